@@ -1,0 +1,60 @@
+using System;
+using System.Globalization;
+using Engine.Raylib;
+using Tessolin.Content;
+
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = ParseArgs(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME]");
+            return 2;
+        }
+        using var host = new DesktopHost(options);
+        GameContent.Boot(host);
+        host.Run();
+        return 0;
+    }
+
+    private static DesktopOptions ParseArgs(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        throw new ArgumentException("--frames needs a positive whole number");
+                    }
+                    o.Frames = n;
+                    o.FixedFrameTime = true;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    break;
+                case "--data":
+                    o.DataPath = Next();
+                    break;
+                case "--language":
+                    o.Language = Next();
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option {args[i]}");
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,241 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using Engine.Audio;
+using Engine.Content;
+using Engine.InputSystem;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Everything one running game owns: clocks, random source, objects, routines, resources, input, physics,
+/// rendering description and services. One host is current at a time; the static facades reach it. Disposing it
+/// destroys its objects and empties every <see cref="HostLocal{T}"/> slot.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private static long _currentId;
+    private static long _nextId;
+
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
+    private bool _disposed;
+
+    protected EngineHost(HostOptions options, string dataPath, Action<LogEntry>? logSink)
+    {
+        if (_current is not null)
+        {
+            throw new InvalidOperationException("Another host is running in this process; dispose it first");
+        }
+        Id = Interlocked.Increment(ref _nextId);
+        _current = this;
+        _currentId = Id;
+        Options = options;
+        Time = new TimeState();
+        Random = new RandomSource(options.Seed);
+        Log = new EngineLogger(logSink);
+        Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        Application = new AppServices(dataPath, options.StreamingAssetsPath ?? AppServices.DefaultStreamingAssetsPath(), options.Language, options.Version);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Dispatcher = new MainThreadDispatcher(this);
+        Scenes = new SceneManager(this);
+        World = new World(this);
+        Routines = new RoutineScheduler(this);
+        Resources = new ResourceRegistry(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderPipeline();
+        Visibility = new VisibilityTracker(this);
+        Console = new DebugConsole();
+        Loop = new FrameLoop(this);
+        Application.QuitRequested += OnQuitRequested;
+    }
+
+    public static EngineHost? Current => _current;
+
+    /// <summary>The id of the current host, or 0 when none; <see cref="HostLocal{T}"/> keys on it.</summary>
+    public static long CurrentId => _currentId;
+
+    public static EngineHost RequireCurrent() =>
+        _current ?? throw new InvalidOperationException("No engine host is running: create a HeadlessHost or the desktop host first");
+
+    public long Id { get; }
+
+    public HostOptions Options { get; }
+
+    public TimeState Time { get; }
+
+    public RandomSource Random { get; }
+
+    public EngineLogger Log { get; }
+
+    public IClock Clock { get; }
+
+    public AppServices Application { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public SceneManager Scenes { get; }
+
+    public World World { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public InputState Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RenderPipeline Rendering { get; }
+
+    public VisibilityTracker Visibility { get; }
+
+    public DebugConsole Console { get; }
+
+    public FrameLoop Loop { get; }
+
+    public abstract IAudioBackend Audio { get; }
+
+    public bool IsDisposed => _disposed;
+
+    internal IReadOnlyList<IFrameSystem> FrameSystems => _frameSystems;
+
+    /// <summary>A per-host service made on first use; a service that is an <see cref="IFrameSystem"/> joins the animation phase.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+        var made = new T();
+        _services[typeof(T)] = made;
+        if (made is IFrameSystem fs)
+        {
+            AddFrameSystem(fs);
+        }
+        return made;
+    }
+
+    public void AddFrameSystem(IFrameSystem system)
+    {
+        if (_frameSystems.Contains(system))
+        {
+            return;
+        }
+        var i = 0;
+        while (i < _frameSystems.Count && _frameSystems[i].Order <= system.Order)
+        {
+            i++;
+        }
+        _frameSystems.Insert(i, system);
+    }
+
+    /// <summary>Calls game code; an exception is reported (and the call skipped), never thrown into the loop.</summary>
+    public void Invoke(Action action, EngineObject? context)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, context);
+        }
+    }
+
+    /// <summary>An exception escaped a hook, routine or callback.</summary>
+    public virtual void ReportException(Exception ex, EngineObject? context)
+    {
+        var where = context is null ? string.Empty : $" in {context}";
+        Log.WriteAlways(LogLevel.Error, $"Exception{where}: {ex}");
+    }
+
+    /// <summary>Runs one frame of the given real length.</summary>
+    protected void RunFrame(double realDelta)
+    {
+        if (_disposed)
+        {
+            throw new ObjectDisposedException(GetType().Name);
+        }
+        Loop.Tick(realDelta);
+    }
+
+    private void OnQuitRequested()
+    {
+        var quitters = World.QuitHandlers;
+        quitters.BeginWalk();
+        try
+        {
+            for (var i = 0; i < quitters.WalkCount; i++)
+            {
+                var q = quitters.ItemAt(i);
+                if (q is Component c && !c.IsDestroyed)
+                {
+                    Invoke(q.OnApplicationQuit, c);
+                }
+            }
+        }
+        finally
+        {
+            quitters.EndWalk();
+        }
+    }
+
+    /// <summary>Tells every pause handler that the application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        var handlers = World.PauseHandlers;
+        handlers.BeginWalk();
+        try
+        {
+            for (var i = 0; i < handlers.WalkCount; i++)
+            {
+                var h = handlers.ItemAt(i);
+                if (h is Component c && World.IsLive(c))
+                {
+                    Invoke(() => h.OnApplicationPause(paused), c);
+                }
+            }
+        }
+        finally
+        {
+            handlers.EndWalk();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        try
+        {
+            World.DestroyAll();
+            OnDisposing();
+        }
+        finally
+        {
+            if (_current == this)
+            {
+                _current = null;
+                _currentId = 0;
+            }
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void OnDisposing()
+    {
+    }
+}

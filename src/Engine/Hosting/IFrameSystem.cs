@@ -1,0 +1,12 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// An engine system advanced once per frame in the animation phase (after routines, before late hooks):
+/// tweens, clip animations, skeletons, particles, trails. Systems run in ascending <see cref="Order"/>.
+/// </summary>
+public interface IFrameSystem
+{
+    int Order { get; }
+
+    void Advance();
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called once when the application quits, before the host stops.</summary>
+public interface IApplicationQuitHandler
+{
+    void OnApplicationQuit();
+}

@@ -1,0 +1,33 @@
+using Engine.Hosting;
+
+namespace Engine.Platform;
+
+/// <summary>The current host's application services.</summary>
+public static class Application
+{
+    private static AppServices A => EngineHost.RequireCurrent().Application;
+
+    public static string PersistentDataPath => A.PersistentDataPath;
+
+    public static string StreamingAssetsPath => A.StreamingAssetsPath;
+
+    public static SystemLanguage SystemLanguage => A.SystemLanguage;
+
+    public static string Identifier => A.Identifier;
+
+    public static string ProductName => A.ProductName;
+
+    public static string Version => A.Version;
+
+    public static int TargetFrameRate
+    {
+        get => EngineHost.RequireCurrent().Time.TargetFrameRate;
+        set => EngineHost.RequireCurrent().Time.TargetFrameRate = value;
+    }
+
+    public static bool IsQuitRequested => A.IsQuitRequested;
+
+    public static void Quit() => A.Quit();
+
+    public static bool OpenUrl(string url) => A.OpenUrl(url);
+}

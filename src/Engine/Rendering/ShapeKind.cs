@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+public enum ShapeKind
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Ellipse,
+}

@@ -1,0 +1,6 @@
+namespace Engine.Routines;
+
+/// <summary>Base of the engine's built-in waits.</summary>
+public abstract class YieldInstruction
+{
+}

@@ -1,0 +1,297 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, rotation about z (degrees) and scale, relative to a parent. World values compose the parent's
+/// 2D affine transform; z adds up unscaled.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _localEuler;
+    private Transform? _parent;
+
+    protected internal Transform()
+    {
+    }
+
+    public Transform? Parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null)
+            {
+                t = t._parent;
+            }
+            return t;
+        }
+    }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            OnTransformChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            OnTransformChanged();
+        }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees; 2D placement uses z only.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set
+        {
+            _localEuler = value;
+            OnTransformChanged();
+        }
+    }
+
+    public float LocalRotationZ
+    {
+        get => _localEuler.Z;
+        set => LocalEulerAngles = new Vector3(_localEuler.X, _localEuler.Y, value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            if (_parent is null)
+            {
+                return _localPosition;
+            }
+            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent.LocalToWorld2D());
+            return new Vector3(p, _parent.Position.Z + _localPosition.Z);
+        }
+        set
+        {
+            if (_parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(_parent.LocalToWorld2D(), out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(p, value.Z - _parent.Position.Z);
+        }
+    }
+
+    /// <summary>World rotation in degrees: the parents' z angles add up; x and y are this transform's own.</summary>
+    public Vector3 EulerAngles
+    {
+        get => new(_localEuler.X, _localEuler.Y, WorldRotationZ);
+        set
+        {
+            var parentZ = _parent?.WorldRotationZ ?? 0f;
+            LocalEulerAngles = new Vector3(value.X, value.Y, value.Z - parentZ);
+        }
+    }
+
+    public float WorldRotationZ => _localEuler.Z + (_parent?.WorldRotationZ ?? 0f);
+
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p is not null; p = p._parent)
+            {
+                s *= p._localScale;
+            }
+            return s;
+        }
+    }
+
+    public Vector3 Right
+    {
+        get
+        {
+            var a = WorldRotationZ * Mathf.Deg2Rad;
+            return new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        }
+    }
+
+    public Vector3 Up
+    {
+        get
+        {
+            var a = WorldRotationZ * Mathf.Deg2Rad;
+            return new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f);
+        }
+    }
+
+    /// <summary>The 2D part of local-to-world: scale, then rotation, then translation, then the parent's.</summary>
+    public Matrix3x2 LocalToWorld2D()
+    {
+        var m = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
+            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        return _parent is null ? m : m * _parent.LocalToWorld2D();
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld2D());
+        return new Vector3(p, Position.Z + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(LocalToWorld2D(), out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p, world.Z - Position.Z);
+    }
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("A transform cannot become a child of itself or of its own child");
+            }
+        }
+        var worldPos = Position;
+        var worldRot = WorldRotationZ;
+        var worldScale = LossyScale;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            var parentRot = parent?.WorldRotationZ ?? 0f;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localEuler = new Vector3(_localEuler.X, _localEuler.Y, worldRot - parentRot);
+            _localScale = new Vector3(
+                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+            Position = worldPos;
+        }
+        Host.World.OnParentChanged(GameObject);
+        OnTransformChanged();
+    }
+
+    public int GetSiblingIndex() => _parent is null ? Host.World.RootIndexOf(GameObject) : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null)
+        {
+            Host.World.SetRootIndex(GameObject, index);
+            return;
+        }
+        _parent._children.Remove(this);
+        index = Math.Clamp(index, 0, _parent._children.Count);
+        _parent._children.Insert(index, this);
+        OnTransformChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a path "a/b" of names below this transform.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+            {
+                if (c.GameObject.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal void CopyFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localScale = other._localScale;
+        _localEuler = other._localEuler;
+        _parent = other._parent;
+        if (_parent is not null)
+        {
+            var i = _parent._children.IndexOf(other);
+            _parent._children[i] = this;
+        }
+        _children.AddRange(other._children);
+        foreach (var c in _children)
+        {
+            c._parent = this;
+        }
+        other._children.Clear();
+        other._parent = null;
+    }
+
+    internal void DetachChildrenForDestroy()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    /// <summary>Called after any local value, the parent or the sibling order changed.</summary>
+    protected virtual void OnTransformChanged()
+    {
+    }
+}

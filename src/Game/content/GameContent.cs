@@ -1,0 +1,23 @@
+using Engine.Hosting;
+
+namespace Tessolin.Content;
+
+/// <summary>Registers every scene and template of the game with a host.</summary>
+public static class GameContent
+{
+    public const string LoadingScene = "Loading";
+    public const string MainScene = "Main";
+
+    public static void Register(EngineHost host)
+    {
+        host.Scenes.Register(LoadingScene, Scenes.LoadingSceneBuilder.Build);
+        host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
+    }
+
+    /// <summary>Registers the content and opens the first scene.</summary>
+    public static void Boot(EngineHost host)
+    {
+        Register(host);
+        host.Scenes.LoadScene(LoadingScene);
+    }
+}

@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Tessolin.Content.Scenes;
+
+/// <summary>The scene "Main": the controller and the run's scene objects.</summary>
+internal static class MainSceneBuilder
+{
+    public static void Build()
+    {
+        SceneObjects.MainCamera();
+        SceneObjects.TitleCard();
+        var parallax = new GameObject("Parallax").AddComponent<ParallaxBackground>();
+        var main = new GameObject("MainScript").AddComponent<MainScript>();
+        main.Parallax = parallax;
+    }
+}

@@ -1,0 +1,2 @@
+// Hosts are process-wide (one current host at a time), so tests run one after another.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
