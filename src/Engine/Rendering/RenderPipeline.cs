@@ -74,9 +74,17 @@ public sealed class RenderPipeline
         _sorted.Sort(RendererOrder);
         foreach (var r in _sorted)
         {
-            if (r.IsActiveAndEnabled)
+            if (!r.IsActiveAndEnabled)
             {
-                host.Invoke(() => r.Draw(ctx), r);
+                continue;
+            }
+            try
+            {
+                r.Draw(ctx);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, r);
             }
         }
         _sortedPasses.Clear();
@@ -84,7 +92,14 @@ public sealed class RenderPipeline
         _sortedPasses.Sort(PassOrder);
         foreach (var p in _sortedPasses)
         {
-            host.Invoke(() => p.DrawScreen(ctx), null);
+            try
+            {
+                p.DrawScreen(ctx);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, p as EngineObject);
+            }
         }
     }
 }

@@ -22,6 +22,10 @@ public sealed class RoutineScheduler
     private List<RoutineRecord> _endOfFrameSpare = new();
     private int _fixedStepCounter;
 
+    // Deadlines are float seconds added to double clocks: 0.1f is a hair above 0.1, so a wait of 0.1 s at
+    // 30 frames per second would slip a frame without this tolerance.
+    private const double DeadlineTolerance = 1e-6;
+
     internal RoutineScheduler(EngineHost host)
     {
         _host = host;
@@ -222,10 +226,10 @@ public sealed class RoutineScheduler
             switch (rec.Kind)
             {
                 case WaitKind.ScaledSeconds:
-                    ready = now >= rec.Deadline;
+                    ready = now >= rec.Deadline - DeadlineTolerance;
                     break;
                 case WaitKind.RealSeconds:
-                    ready = real >= rec.Deadline;
+                    ready = real >= rec.Deadline - DeadlineTolerance;
                     break;
                 case WaitKind.Custom:
                     try
