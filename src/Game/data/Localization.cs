@@ -73,7 +73,7 @@ public sealed class Localization
                 throw new FileNotFoundException("The English texts cannot be read: " + read.Error);
             }
         }
-        var buffer = PackagedFile.Open(read, LocalizedStrings.VerifyLocalizedStrings, name);
+        var buffer = PackagedFile.Open(read, LocalizedStringsVerify.Verify, name);
         _locale = LocalizedStrings.GetRootAsLocalizedStrings(buffer);
         LanguageName = name;
     }
@@ -81,5 +81,5 @@ public sealed class Localization
     public void OnUnsupportedLanguage(FileReadResult failedRead) =>
         Tracking.TrackError(string.Format(CultureInfo.InvariantCulture, "{0}: Not Supported. Error: {1}", Application.SystemLanguage, failedRead.Error));
 
-    private static bool Verifies(byte[] bytes) => bytes.Length >= sizeof(int) && LocalizedStrings.VerifyLocalizedStrings(new ByteBuffer(bytes));
+    private static bool Verifies(byte[] bytes) => PackagedFile.Verifies(new ByteBuffer(bytes), LocalizedStringsVerify.Verify);
 }

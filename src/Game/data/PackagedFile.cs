@@ -9,10 +9,17 @@ public static class PackagedFile
 {
     public static string PathFor(string relativePath) => Path.Combine(Application.StreamingAssetsPath, relativePath);
 
-    /// <summary>The verified buffer of a successful read; a buffer that fails <paramref name="verify"/> throws.</summary>
-    public static ByteBuffer Open(in FileReadResult read, Func<ByteBuffer, bool> verify, string name)
+    /// <summary>
+    /// Checks a buffer with a table's generated verifier, without a file identifier. (The generated VerifyX helpers
+    /// pass an empty identifier, which the 25.2.10 runtime rejects with an ArgumentException, so they are not used.)
+    /// </summary>
+    public static bool Verifies(ByteBuffer buffer, VerifyTableAction verifyRoot) =>
+        buffer.Length >= sizeof(int) && new Verifier(buffer).VerifyBuffer(null, false, verifyRoot);
+
+    /// <summary>The verified buffer of a successful read; a buffer that fails <paramref name="verifyRoot"/> throws.</summary>
+    public static ByteBuffer Open(in FileReadResult read, VerifyTableAction verifyRoot, string name)
     {
-        if (read.Bytes.Length < sizeof(int) || !verify(new ByteBuffer(read.Bytes)))
+        if (!Verifies(new ByteBuffer(read.Bytes), verifyRoot))
         {
             throw new InvalidDataException($"Packaged file \"{name}\" does not verify.");
         }

@@ -80,7 +80,7 @@ public sealed class PlayableCharacterInfo
         {
             return null;
         }
-        var buffer = PackagedFile.Open(read, PlayableCharacters.VerifyPlayableCharacters, fileName);
+        var buffer = PackagedFile.Open(read, PlayableCharactersVerify.Verify, fileName);
         var table = PlayableCharacters.GetRootAsPlayableCharacters(buffer);
         var hover = new List<string>(table.HoverSoundsPathLength);
         for (var i = 0; i < table.HoverSoundsPathLength; i++)

@@ -91,7 +91,7 @@ public sealed class PlayerData
     public static PlayerData LoadFromDisk()
     {
         var path = PlayerDataPath;
-        var buffer = SavedFile.Read(path, PlayerInfo.VerifyPlayerInfo, out _);
+        var buffer = SavedFile.Read(path, PlayerInfoVerify.Verify, out _);
         if (buffer is null)
         {
             var fresh = new PlayerData(isNewPlayer: true);

@@ -29,9 +29,9 @@ public static class SavedFile
 
     /// <summary>
     /// Reads, deciphers and verifies the file at <paramref name="path"/>; the buffer is returned only when
-    /// <paramref name="verify"/> accepts it. Read errors other than damage (no access) are passed on.
+    /// <paramref name="verifyRoot"/> accepts it. Read errors other than damage (no access) are passed on.
     /// </summary>
-    public static ByteBuffer? Read(string path, Func<ByteBuffer, bool> verify, out SavedFileStatus status)
+    public static ByteBuffer? Read(string path, VerifyTableAction verifyRoot, out SavedFileStatus status)
     {
         if (!File.Exists(path))
         {
@@ -44,7 +44,7 @@ public static class SavedFile
         {
             var plain = Transformer.TransformOut(enciphered, CipherNameOf(path));
             var buffer = new ByteBuffer(plain);
-            if (plain.Length >= sizeof(int) && verify(buffer))
+            if (PackagedFile.Verifies(buffer, verifyRoot))
             {
                 status = SavedFileStatus.Loaded;
                 return new ByteBuffer(plain);
