@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.IO;
+using Engine.Hosting;
+using Engine.Platform;
+using Google.FlatBuffers;
+using Tessolin.Schema;
+
+namespace Tessolin;
+
+/// <summary>
+/// The player's texts: one packaged file per language, chosen once from the system language (Catalan reads the
+/// Spanish file; a language without a file reads English and is reported).
+/// </summary>
+public sealed class Localization
+{
+    public const string Folder = "Localization";
+    public const string Fallback = "English";
+
+    private static readonly HostLocal<Localization?> _instance = new();
+
+    private LocalizedStrings _locale;
+
+    private Localization()
+    {
+        Load();
+    }
+
+    public static Localization? Instance => _instance.Value;
+
+    /// <summary>The language file actually read.</summary>
+    public string LanguageName { get; private set; } = Fallback;
+
+    public static void Init() => _instance.Value = new Localization();
+
+    public static string FindCurrentLocaPath(string languageName) => Path.Combine(Application.StreamingAssetsPath, Folder, languageName);
+
+    /// <summary>The text of the id; empty for an empty id; the id itself when the file lacks it.</summary>
+    public string Get(string? id)
+    {
+        if (string.IsNullOrEmpty(id))
+        {
+            return string.Empty;
+        }
+        var count = _locale.IdLength;
+        for (var i = 0; i < count; i++)
+        {
+            if (string.Equals(_locale.Id(i), id, StringComparison.Ordinal))
+            {
+                return _locale.LocalizedString(i) ?? string.Empty;
+            }
+        }
+        return id;
+    }
+
+    public void Load()
+    {
+        var system = Application.SystemLanguage;
+        var language = system == SystemLanguage.Catalan ? SystemLanguage.Spanish : system;
+        var name = language.ToString();
+        var read = FileUtils.ReadAllBytes(FindCurrentLocaPath(name));
+        if (read.IsSuccess && !Verifies(read.Bytes))
+        {
+            read = new FileReadResult($"the file \"{name}\" does not verify", Array.Empty<byte>());
+        }
+        if (!read.IsSuccess)
+        {
+            var failed = read;
+            name = Fallback;
+            read = FileUtils.ReadAllBytes(FindCurrentLocaPath(Fallback));
+            OnUnsupportedLanguage(failed);
+            if (!read.IsSuccess)
+            {
+                throw new FileNotFoundException("The English texts cannot be read: " + read.Error);
+            }
+        }
+        var buffer = PackagedFile.Open(read, LocalizedStringsVerify.Verify, name);
+        _locale = LocalizedStrings.GetRootAsLocalizedStrings(buffer);
+        LanguageName = name;
+    }
+
+    public void OnUnsupportedLanguage(FileReadResult failedRead) =>
+        Tracking.TrackError(string.Format(CultureInfo.InvariantCulture, "{0}: Not Supported. Error: {1}", Application.SystemLanguage, failedRead.Error));
+
+    private static bool Verifies(byte[] bytes) => PackagedFile.Verifies(new ByteBuffer(bytes), LocalizedStringsVerify.Verify);
+}

@@ -1,0 +1,38 @@
+using Engine.Hosting;
+
+namespace Tessolin;
+
+/// <summary>
+/// The analytics entry points the game calls. For now events stay in memory (<see cref="SentEvents"/>); the
+/// analytics services and the consent file plug in behind the same calls.
+/// </summary>
+public static class Tracking
+{
+    private static readonly HostLocal<bool> _allowTracking = new();
+    private static readonly HostLocal<List<(string Name, IReadOnlyDictionary<string, object>? Properties)>> _sent = new(() => new());
+    private static readonly HostLocal<List<string>> _errors = new(() => new());
+
+    /// <summary>The consent gate: while false every event is dropped.</summary>
+    public static bool AllowTracking
+    {
+        get => _allowTracking.Value;
+        set => _allowTracking.Value = value;
+    }
+
+    internal static IReadOnlyList<(string Name, IReadOnlyDictionary<string, object>? Properties)> SentEvents => _sent.Value;
+
+    /// <summary>Error reports handed over; they are not sent anywhere.</summary>
+    internal static IReadOnlyList<string> ReportedErrors => _errors.Value;
+
+    public static void TrackEvent(string name, IReadOnlyDictionary<string, object>? properties = null)
+    {
+        if (!AllowTracking)
+        {
+            return;
+        }
+        _sent.Value.Add((name, properties));
+    }
+
+    /// <summary>Sends nothing and logs nothing.</summary>
+    public static void TrackError(string message) => _errors.Value.Add(message);
+}
