@@ -1,0 +1,17 @@
+namespace Tessolin;
+
+/// <summary>
+/// The game backend as the game sees it. Every answer arrives later, on the main thread, through exactly one of
+/// the two callbacks.
+/// </summary>
+public interface IBackendService
+{
+    /// <summary>Logs in with a device id; the success callback receives the backend user id.</summary>
+    void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError);
+
+    /// <summary>The title data (key → text) shared by every player.</summary>
+    void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError);
+
+    /// <summary>The backend's own clock, in UTC.</summary>
+    void GetServerTime(Action<DateTime> onSuccess, Action<string> onError);
+}
