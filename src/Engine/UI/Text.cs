@@ -13,10 +13,14 @@ public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
     private string _content = string.Empty;
+    private float _fontSize = 36f;
+    private float _resizeTextMaxSize = 40f;
+    private float _resizeTextMinSize = 10f;
+    private float _lineSpacing = 1.15f;
+    private bool _richText = true;
     private bool _dirty = true;
     private string? _builtContent;
     private Vector2 _builtRect;
-    private float _builtFontSize;
     private bool _builtBestFit;
     private IRenderDevice? _builtDevice;
     private bool _builtWrap;
@@ -40,22 +44,77 @@ public sealed class Text : Graphic
         }
     }
 
-    public float FontSize { get; set; } = 36f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = value;
+                _dirty = true;
+            }
+        }
+    }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText != value)
+            {
+                _richText = value;
+                _dirty = true;
+            }
+        }
+    }
 
     /// <summary>When true, lines are never wrapped and may run past the rectangle's sides.</summary>
     public bool HorizontalOverflow { get; set; }
 
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (_lineSpacing != value)
+            {
+                _lineSpacing = value;
+                _dirty = true;
+            }
+        }
+    }
 
     public bool ResizeTextForBestFit { get; set; }
 
-    public float ResizeTextMinSize { get; set; } = 10f;
+    public float ResizeTextMinSize
+    {
+        get => _resizeTextMinSize;
+        set
+        {
+            if (_resizeTextMinSize != value)
+            {
+                _resizeTextMinSize = value;
+                _dirty = true;
+            }
+        }
+    }
 
-    public float ResizeTextMaxSize { get; set; } = 40f;
+    public float ResizeTextMaxSize
+    {
+        get => _resizeTextMaxSize;
+        set
+        {
+            if (_resizeTextMaxSize != value)
+            {
+                _resizeTextMaxSize = value;
+                _dirty = true;
+            }
+        }
+    }
 
     /// <summary>The size the text was last laid out at (the best-fit result when best fit is on).</summary>
     public float ResolvedFontSize => Layout().FontSize;
@@ -76,13 +135,12 @@ public sealed class Text : Graphic
     {
         var measurer = Host.GetService<UiSystem>().Measurer;
         var size = RectTransform.Rect.Size;
-        if (_dirty || _builtContent != _content || _builtRect != size || _builtFontSize != FontSize || _builtBestFit != ResizeTextForBestFit
+        if (_dirty || _builtContent != _content || _builtRect != size || _builtBestFit != ResizeTextForBestFit
             || _builtDevice != measurer.Device || _builtWrap != HorizontalOverflow)
         {
             _dirty = false;
             _builtContent = _content;
             _builtRect = size;
-            _builtFontSize = FontSize;
             _builtBestFit = ResizeTextForBestFit;
             _builtDevice = measurer.Device;
             _builtWrap = HorizontalOverflow;
