@@ -79,7 +79,7 @@ public sealed class TextLayout
             lineHasWord = true;
         }
         EndLine(ref lineStart, ref x);
-        MergeRuns();
+        MergeRuns(fontSize, measurer);
     }
 
     private bool TrailingSpace(int lineStart) => _runs.Count > lineStart && _runs[^1].Text.Length > 0 && _runs[^1].Text[0] == ' ';
@@ -98,10 +98,11 @@ public sealed class TextLayout
         x = 0f;
     }
 
-    private void MergeRuns()
+    private void MergeRuns(float fontSize, TextMeasurer measurer)
     {
         // Adjacent runs of one colour draw as one string: fewer draws, and the font's own spacing between words.
         var merged = new List<Run>(_runs.Count);
+        Width = 0f;
         for (var li = 0; li < _lines.Count; li++)
         {
             var line = _lines[li];
@@ -119,11 +120,21 @@ public sealed class TextLayout
                     merged.Add(r);
                 }
             }
-            _lines[li] = new Line(first, merged.Count - first, line.Width);
+            // Measured whole, a run keeps the font's own spacing; runs then sit end to end.
+            var x = 0f;
+            for (var i = first; i < merged.Count; i++)
+            {
+                var w = measurer.Measure(merged[i].Text, fontSize).X;
+                merged[i] = merged[i] with { X = x, Width = w };
+                x += w;
+            }
+            _lines[li] = new Line(first, merged.Count - first, merged.Count > first ? x : 0f);
+            Width = MathF.Max(Width, _lines[li].Width);
         }
         _runs.Clear();
         _runs.AddRange(merged);
     }
+
 
     private void Tokenize(string content, bool richText)
     {
