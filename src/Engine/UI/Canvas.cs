@@ -19,6 +19,40 @@ public sealed class Canvas : Behaviour, IScreenPass
 
     public int SortingOrder { get; set; }
 
+    /// <summary>How far in front of the main camera the canvas's plane lies in the world.</summary>
+    public float PlaneDistance { get; set; } = 10f;
+
+    /// <summary>World units per canvas unit: the canvas spans the main camera's view (1 with no camera).</summary>
+    public float WorldScale
+    {
+        get
+        {
+            var cam = Host.Rendering.MainCamera;
+            var h = Size.Y;
+            return cam is null || h <= 0 ? 1f : 2f * cam.OrthographicSize / h;
+        }
+    }
+
+    /// <summary>
+    /// Where a root canvas sits in the world: centred on the main camera's view and scaled to fill it, so the
+    /// world positions of its elements are those of what they cover (effects can fly between the world and the
+    /// interface). With no camera, the world positions are canvas units from the bottom-left corner.
+    /// </summary>
+    internal (Vector3 Position, float Scale) WorldPlacement
+    {
+        get
+        {
+            var cam = Host.Rendering.MainCamera;
+            if (cam is null)
+            {
+                var s = Size;
+                return (new Vector3(s.X * 0.5f, s.Y * 0.5f, 0f), 1f);
+            }
+            var p = cam.Transform.Position;
+            return (new Vector3(p.X, p.Y, p.Z + PlaneDistance), WorldScale);
+        }
+    }
+
     int IScreenPass.ScreenOrder => SortingOrder * 100_000 + Math.Min(CreationIndex, 99_999);
 
     public RectTransform RectTransform => (RectTransform)Transform;

@@ -209,6 +209,11 @@ public class RectTransform : Transform
     /// <summary>Puts the local position where the anchors, pivot and parent rectangle say; children follow on the next layout pass.</summary>
     internal void SyncLocalPosition()
     {
+        if (GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
+        {
+            PlaceRootCanvas(canvas);
+            return;
+        }
         var pivotPos = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).PivotPosition;
         var lp = LocalPosition;
         if (lp.X == pivotPos.X && lp.Y == pivotPos.Y)
@@ -226,10 +231,33 @@ public class RectTransform : Transform
         }
     }
 
+    private void PlaceRootCanvas(Canvas canvas)
+    {
+        var (position, scale) = canvas.WorldPlacement;
+        if (LocalPosition == position && LocalScale == new Vector3(scale, scale, 1f) && LocalRotationZ == 0f && Parent is null)
+        {
+            return;
+        }
+        _syncing = true;
+        try
+        {
+            if (Parent is null)
+            {
+                LocalPosition = position;
+                LocalScale = new Vector3(scale, scale, 1f);
+                LocalEulerAngles = Vector3.Zero;
+            }
+        }
+        finally
+        {
+            _syncing = false;
+        }
+    }
+
     /// <summary>A local position set from outside (a move, a reparent keeping world placement) becomes an anchored position.</summary>
     protected override void OnTransformChanged()
     {
-        if (_syncing || GameObject is null)
+        if (_syncing || GameObject is null || GetComponent<Canvas>() is { IsRootCanvas: true })
         {
             return;
         }

@@ -200,4 +200,30 @@ public sealed class PointerTests
 
         public void OnEndDrag(PointerEventData e) => Log.Add("end");
     }
+
+    [Fact]
+    public void Two_fingers_press_two_buttons_independently_and_a_trigger_forwards_its_events()
+    {
+        using var host = TestHosts.Create();
+        var canvas = UiBuild.Canvas();
+        var left = UiBuild.Button(canvas.Transform, "Left", new Vector2(-300, 0), new Vector2(200, 100));
+        var area = UiBuild.Image(canvas.Transform, "Area", new Vector2(300, 0), new Vector2(200, 100));
+        var trigger = area.GameObject.AddComponent<EventTrigger>();
+        var log = new List<string>();
+        left.OnClick.AddListener(() => log.Add("left"));
+        trigger.PointerDown.AddListener(e => log.Add("down " + e.PointerId));
+        trigger.PointerUp.AddListener(e => log.Add("up " + e.PointerId));
+        host.Step();
+        var a = UiScript.ScreenCenter(left.RectTransform);
+        var b = UiScript.ScreenCenter(area.RectTransform);
+        host.TouchDown(0, a);
+        host.TouchDown(1, b);
+        host.Step();
+        host.TouchUp(0, a);
+        host.Step();
+        host.TouchUp(1, b);
+        host.Step();
+        Assert.Equal(new[] { "down 1", "left", "up 1" }, log);
+    }
 }
+

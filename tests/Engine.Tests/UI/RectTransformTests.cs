@@ -94,4 +94,30 @@ public sealed class RectTransformTests
         Assert.Same(rt, go.Transform);
         Assert.Same(child.Transform, rt.GetChild(0));
     }
+
+    [Fact]
+    public void A_root_canvas_covers_the_camera_view_so_world_positions_match_what_elements_cover()
+    {
+        using var host = TestHosts.Create();
+        var cam = new GameObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(5, 2, -10);
+        cam.OrthographicSize = 10;
+        var canvas = UiBuild.Canvas();
+        var corner = UiBuild.Rect(canvas.Transform, "Corner", Vector2.Zero, new Vector2(10, 10));
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        host.Step();
+        var world = corner.Position;
+        Assert.Equal(5 + cam.HalfWidth, world.X, 3);
+        Assert.Equal(2 + 10, world.Y, 3);
+        // Still laid out in canvas units, whatever the world placement.
+        Assert.Equal(new Rect(1910, 1070, 10, 10), corner.CanvasRect);
+
+        // An object put under the canvas keeping its world position stays over the same place.
+        var effect = new GameObject("Effect");
+        effect.Transform.Position = new Vector3(6, 3, 0);
+        effect.Transform.SetParent(canvas.Transform, true);
+        host.Step();
+        Assert.Equal(6f, effect.Transform.Position.X, 3);
+        Assert.Equal(3f, effect.Transform.Position.Y, 3);
+    }
 }
