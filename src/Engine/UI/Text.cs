@@ -24,6 +24,10 @@ public sealed class Text : Graphic
     private bool _builtBestFit;
     private IRenderDevice? _builtDevice;
     private bool _builtWrap;
+    private TextLayout? _preferredLayout;
+    private Vector2 _preferred;
+    private bool _preferredDirty = true;
+    private IRenderDevice? _preferredDevice;
 
     public Text()
     {
@@ -40,6 +44,7 @@ public sealed class Text : Graphic
             {
                 _content = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -53,6 +58,7 @@ public sealed class Text : Graphic
             {
                 _fontSize = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -68,6 +74,7 @@ public sealed class Text : Graphic
             {
                 _richText = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -84,6 +91,7 @@ public sealed class Text : Graphic
             {
                 _lineSpacing = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -99,6 +107,7 @@ public sealed class Text : Graphic
             {
                 _resizeTextMinSize = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -112,6 +121,7 @@ public sealed class Text : Graphic
             {
                 _resizeTextMaxSize = value;
                 _dirty = true;
+                _preferredDirty = true;
             }
         }
     }
@@ -124,9 +134,17 @@ public sealed class Text : Graphic
     {
         get
         {
-            var probe = new TextLayout();
-            probe.Build(_content, RichText, FontSize, LineSpacing, float.PositiveInfinity, Host.GetService<UiSystem>().Measurer);
-            return new Vector2(probe.Width, probe.Height);
+            var measurer = Host.GetService<UiSystem>().Measurer;
+            if (_preferredDirty || _preferredDevice != measurer.Device)
+            {
+                _preferredLayout ??= new TextLayout();
+                _preferredLayout.Build(_content, RichText, FontSize, LineSpacing, float.PositiveInfinity, measurer);
+                var lines = _preferredLayout.Lines.Count;
+                _preferred = new Vector2(_preferredLayout.Width, lines <= 1 ? FontSize : _preferredLayout.Height - _preferredLayout.LineHeight + FontSize);
+                _preferredDevice = measurer.Device;
+                _preferredDirty = false;
+            }
+            return _preferred;
         }
     }
 
@@ -150,7 +168,11 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Lays out again on next use (after a change to alignment, spacing or best-fit bounds).</summary>
-    public void SetDirty() => _dirty = true;
+    public void SetDirty()
+    {
+        _dirty = true;
+        _preferredDirty = true;
+    }
 
     private void Build(Vector2 size, TextMeasurer measurer)
     {

@@ -45,6 +45,7 @@ public sealed class LayoutGroupTests
         list.Pivot = new Vector2(0.5f, 1f);
         var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 5;
+        group.ChildControlWidth = true;
         group.ChildForceExpandWidth = true;
         list.GameObject.AddComponent<ContentSizeFitter>();
         var rows = new List<RectTransform>();
@@ -64,4 +65,31 @@ public sealed class LayoutGroupTests
         Assert.Equal(85f, list.Rect.Height);
         Assert.Equal(540 - 85f, rows[2].CanvasRect.Y);
     }
+
+    [Fact]
+    public void Force_expand_shares_the_spare_room_and_controlled_children_follow_the_group_back_down()
+    {
+        using var host = TestHosts.Create();
+        var canvas = UiBuild.Canvas();
+        var row = UiBuild.Rect(canvas.Transform, "Tabs", Vector2.Zero, new Vector2(300, 50));
+        var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = true;
+        var a = UiBuild.Rect(row, "A", Vector2.Zero, new Vector2(50, 50));
+        var b = UiBuild.Rect(row, "B", Vector2.Zero, new Vector2(50, 50));
+        Canvas.ForceUpdateCanvases();
+        // Not controlled: sizes stay, each sits at the start of a 150-wide slot.
+        Assert.Equal(new Rect(810, 515, 50, 50), a.CanvasRect);
+        Assert.Equal(new Rect(960, 515, 50, 50), b.CanvasRect);
+
+        group.ChildControlWidth = true;
+        b.GameObject.AddComponent<LayoutElement>().PreferredWidth = 100;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(100f, a.Rect.Width);
+        Assert.Equal(200f, b.Rect.Width);
+        row.SizeDelta = new Vector2(200, 50);
+        host.Step(2);
+        Assert.Equal(50f, a.Rect.Width);
+        Assert.Equal(150f, b.Rect.Width);
+    }
 }
+

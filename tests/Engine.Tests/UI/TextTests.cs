@@ -60,4 +60,22 @@ public sealed class TextTests
         var text = Label(new Vector2(2000, 100), "a</color>b");
         Assert.Equal("a</color>b", text.Layout().Runs.Single().Text);
     }
+
+    [Fact]
+    public void A_fitter_sizes_a_label_to_its_text_and_follows_changes()
+    {
+        using var host = TestHosts.Create();
+        var text = Label(new Vector2(10, 10), "12345");
+        text.FontSize = 20;
+        text.LineSpacing = 1.5f;
+        var fitter = text.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.FitHorizontal = true;
+        host.Step();
+        Assert.Equal(new Vector2(50, 20), text.RectTransform.Rect.Size);
+        text.Content = "1234567890\nab";
+        host.Step();
+        // Two lines: the first line's spacing plus the last line's own height.
+        Assert.Equal(new Vector2(100, 30 + 20), text.RectTransform.Rect.Size);
+    }
 }
+

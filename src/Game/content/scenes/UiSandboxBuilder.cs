@@ -124,6 +124,7 @@ public static class UiSandboxBuilder
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 12;
         list.Padding = new RectOffset(16, 16, 16, 16);
+        list.ChildControlWidth = true;
         list.ChildForceExpandWidth = true;
         content.GameObject.AddComponent<ContentSizeFitter>();
         for (var i = 1; i <= 12; i++)
