@@ -10,25 +10,34 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        string? sandbox;
         try
         {
-            options = ParseArgs(args);
+            options = ParseArgs(args, out sandbox);
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui]");
             return 2;
         }
         using var host = new DesktopHost(options);
-        GameContent.Boot(host);
+        if (sandbox == "ui")
+        {
+            Tessolin.Content.Scenes.UiSandboxBuilder.Open(host);
+        }
+        else
+        {
+            GameContent.Boot(host);
+        }
         host.Run();
         return 0;
     }
 
-    private static DesktopOptions ParseArgs(string[] args)
+    private static DesktopOptions ParseArgs(string[] args, out string? sandbox)
     {
         var o = new DesktopOptions();
+        sandbox = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -50,6 +59,13 @@ public static class Program
                     break;
                 case "--language":
                     o.Language = Next();
+                    break;
+                case "--sandbox":
+                    sandbox = Next();
+                    if (sandbox != "ui")
+                    {
+                        throw new ArgumentException("--sandbox knows only \"ui\"");
+                    }
                     break;
                 default:
                     throw new ArgumentException($"Unknown option {args[i]}");

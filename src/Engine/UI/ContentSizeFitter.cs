@@ -1,0 +1,35 @@
+namespace Engine.UI;
+
+/// <summary>Sizes its rectangle to what its layout group (or its text) needs, along the chosen axes; a scroll view's content carries one.</summary>
+public sealed class ContentSizeFitter : Behaviour
+{
+    public bool FitHorizontal { get; set; }
+
+    public bool FitVertical { get; set; } = true;
+
+    internal void Fit(RectTransform rt)
+    {
+        System.Numerics.Vector2 preferred;
+        var group = GetComponent<LayoutGroup>();
+        if (group is not null && group.Enabled)
+        {
+            preferred = group.PreferredSize;
+        }
+        else if (GetComponent<Text>() is { } text)
+        {
+            preferred = text.PreferredSize;
+        }
+        else
+        {
+            return;
+        }
+        if (FitHorizontal && rt.Rect.Width != preferred.X)
+        {
+            rt.SetSizeWithCurrentAnchors(0, preferred.X);
+        }
+        if (FitVertical && rt.Rect.Height != preferred.Y)
+        {
+            rt.SetSizeWithCurrentAnchors(1, preferred.Y);
+        }
+    }
+}

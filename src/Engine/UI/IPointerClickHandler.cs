@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Called by the event system during the user-interface step of the frame (see <see cref="UiSystem"/>).</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

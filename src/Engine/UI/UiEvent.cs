@@ -1,0 +1,41 @@
+using System;
+using System.Collections.Generic;
+
+namespace Engine.UI;
+
+/// <summary>A list of listeners called in the order they were added; a listener added or removed while it runs takes effect next time.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> _listeners = new();
+    private Action[] _snapshot = Array.Empty<Action>();
+    private bool _dirty;
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener)
+    {
+        _listeners.Add(listener);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action listener) => _dirty |= _listeners.Remove(listener);
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _dirty = true;
+    }
+
+    public void Invoke()
+    {
+        if (_dirty)
+        {
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
+        }
+        foreach (var l in _snapshot)
+        {
+            l();
+        }
+    }
+}
