@@ -1,0 +1,128 @@
+using System;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// A handle to a pooled tween. Setters return the handle so they chain; once the tween is killed (on completion,
+/// unless auto-kill is off) the handle is stale and every call on it does nothing. The default handle is stale.
+/// </summary>
+public readonly struct Tween : IEquatable<Tween>
+{
+    private readonly TweenSystem? _system;
+    private readonly int _index;
+    private readonly int _generation;
+
+    internal Tween(TweenSystem system, int index, int generation)
+    {
+        _system = system;
+        _index = index;
+        _generation = generation;
+    }
+
+    internal TweenRecord? Record => _system?.Resolve(_index, _generation);
+
+    internal TweenSystem? System => _system;
+
+    /// <summary>The tween exists: not killed, not recycled.</summary>
+    public bool IsActive => Record is not null;
+
+    /// <summary>Alive, not paused and not at its end.</summary>
+    public bool IsPlaying => Record is { Playing: true, Completed: false };
+
+    /// <summary>Reached its end; only observable on a live tween when auto-kill is off.</summary>
+    public bool IsComplete => Record is { Completed: true };
+
+    /// <summary>Length of one loop, or of all loops and the delay.</summary>
+    public float Duration(bool includeLoops = false)
+    {
+        var r = Record;
+        if (r is null)
+        {
+            return 0f;
+        }
+        return includeLoops ? (r.Loops < 0 ? float.PositiveInfinity : r.FullLength) : r.Duration;
+    }
+
+    /// <summary>Seconds the tween has been playing, delay included.</summary>
+    public float Elapsed => (float)(Record?.Elapsed ?? 0);
+
+    public Tween SetEase(Ease ease) => Set(r => r.Ease = ease);
+
+    /// <summary>Seconds (in the tween's own time) before it starts; the start values are read when it starts.</summary>
+    public Tween SetDelay(float delay) => Set(r => r.Delay = Math.Max(0f, delay));
+
+    /// <summary>Number of loops (-1 for endless) and how each loop begins.</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) => Set(r =>
+    {
+        r.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        r.LoopType = type;
+    });
+
+    /// <summary>True: counts unscaled time, so it runs on while the time scale is 0.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale) => Set(r => r.Unscaled = ignoreTimeScale);
+
+    /// <summary>False keeps the tween alive at its end, so that <see cref="IsComplete"/> can be read; kill it yourself.</summary>
+    public Tween SetAutoKill(bool autoKill) => Set(r => r.AutoKill = autoKill);
+
+    /// <summary>For rotations: the shortest way (default) or straight to the angle given.</summary>
+    public Tween SetRotateMode(RotateMode mode) => Set(r => r.RotateMode = mode);
+
+    /// <summary>Runs once, when the delay is over and the start values have been read.</summary>
+    public Tween OnStart(Action callback) => Set(r => r.OnStart = callback);
+
+    /// <summary>Runs after every change of value.</summary>
+    public Tween OnUpdate(Action callback) => Set(r => r.OnUpdate = callback);
+
+    /// <summary>Runs at the end of each loop, before the complete callback of the last one.</summary>
+    public Tween OnStepComplete(Action callback) => Set(r => r.OnStepComplete = callback);
+
+    /// <summary>Runs when the last loop ends (or on <see cref="Complete"/> with callbacks), before the kill callback.</summary>
+    public Tween OnComplete(Action callback) => Set(r => r.OnComplete = callback);
+
+    /// <summary>Runs when the tween is killed for any reason: completion, a kill call, or its target's destruction.</summary>
+    public Tween OnKill(Action callback) => Set(r => r.OnKill = callback);
+
+    /// <summary>Kills the tween; with <paramref name="complete"/> it first jumps to its end and runs its complete callbacks.</summary>
+    public void Kill(bool complete = false)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            _system!.KillRecord(r, complete);
+        }
+    }
+
+    /// <summary>Jumps to the end, with or without the step-complete and complete callbacks, then kills the tween.</summary>
+    public void Complete(bool withCallbacks = true)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            _system!.CompleteRecord(r, withCallbacks);
+        }
+    }
+
+    public Tween Pause() => Set(r => r.Playing = false);
+
+    public Tween Play() => Set(r => r.Playing = true);
+
+    private Tween Set(Action<TweenRecord> change)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            change(r);
+        }
+        return this;
+    }
+
+    public bool Equals(Tween other) => _system == other._system && _index == other._index && _generation == other._generation;
+
+    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+
+    public override int GetHashCode() => HashCode.Combine(_index, _generation);
+
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+}
