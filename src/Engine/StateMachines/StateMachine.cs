@@ -311,9 +311,10 @@ public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHa
         {
             return;
         }
-        foreach (var a in _active.Actions)
+        var actions = _active.Actions;
+        for (var i = 0; i < actions.Count; i++)
         {
-            if (!a.Finished)
+            if (!actions[i].Finished)
             {
                 return;
             }
@@ -341,9 +342,10 @@ public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHa
         _active = state;
         _finishedSent = false;
         _enteredFrame = Host.Time.FrameCount;
-        foreach (var a in state.Actions)
+        var actions = state.Actions;
+        for (var i = 0; i < actions.Count; i++)
         {
-            a.Finished = false;
+            actions[i].Finished = false;
         }
         RunActions(Hook.Enter, null);
         CheckFinished();
