@@ -46,41 +46,138 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Seconds the tween has been playing, delay included.</summary>
     public float Elapsed => (float)(Record?.Elapsed ?? 0);
 
-    public Tween SetEase(Ease ease) => Set(r => r.Ease = ease);
+    public Tween SetEase(Ease ease)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.Ease = ease;
+        }
+        return this;
+    }
+
+    /// <summary>Shapes progress with a curve over 0 to 1 (its value at 1 should be 1), in place of the ease.</summary>
+    public Tween SetEase(Engine.Curves.AnimationCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        var r = Record;
+        if (r is not null)
+        {
+            r.EaseCurve = curve;
+        }
+        return this;
+    }
 
     /// <summary>Seconds (in the tween's own time) before it starts; the start values are read when it starts.</summary>
-    public Tween SetDelay(float delay) => Set(r => r.Delay = Math.Max(0f, delay));
+    public Tween SetDelay(float delay)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.Delay = Math.Max(0f, delay);
+        }
+        return this;
+    }
 
     /// <summary>Number of loops (-1 for endless) and how each loop begins.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) => Set(r =>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        r.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-        r.LoopType = type;
-    });
+        var r = Record;
+        if (r is not null)
+        {
+            r.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+            r.LoopType = type;
+        }
+        return this;
+    }
 
     /// <summary>True: counts unscaled time, so it runs on while the time scale is 0.</summary>
-    public Tween SetUpdate(bool ignoreTimeScale) => Set(r => r.Unscaled = ignoreTimeScale);
+    public Tween SetUpdate(bool ignoreTimeScale)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.Unscaled = ignoreTimeScale;
+        }
+        return this;
+    }
 
     /// <summary>False keeps the tween alive at its end, so that <see cref="IsComplete"/> can be read; kill it yourself.</summary>
-    public Tween SetAutoKill(bool autoKill) => Set(r => r.AutoKill = autoKill);
+    public Tween SetAutoKill(bool autoKill)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.AutoKill = autoKill;
+        }
+        return this;
+    }
 
     /// <summary>For rotations: the shortest way (default) or straight to the angle given.</summary>
-    public Tween SetRotateMode(RotateMode mode) => Set(r => r.RotateMode = mode);
+    public Tween SetRotateMode(RotateMode mode)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.RotateMode = mode;
+        }
+        return this;
+    }
 
     /// <summary>Runs once, when the delay is over and the start values have been read.</summary>
-    public Tween OnStart(Action callback) => Set(r => r.OnStart = callback);
+    public Tween OnStart(Action callback)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.OnStart = callback;
+        }
+        return this;
+    }
 
     /// <summary>Runs after every change of value.</summary>
-    public Tween OnUpdate(Action callback) => Set(r => r.OnUpdate = callback);
+    public Tween OnUpdate(Action callback)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.OnUpdate = callback;
+        }
+        return this;
+    }
 
     /// <summary>Runs at the end of each loop, before the complete callback of the last one.</summary>
-    public Tween OnStepComplete(Action callback) => Set(r => r.OnStepComplete = callback);
+    public Tween OnStepComplete(Action callback)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.OnStepComplete = callback;
+        }
+        return this;
+    }
 
     /// <summary>Runs when the last loop ends (or on <see cref="Complete"/> with callbacks), before the kill callback.</summary>
-    public Tween OnComplete(Action callback) => Set(r => r.OnComplete = callback);
+    public Tween OnComplete(Action callback)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.OnComplete = callback;
+        }
+        return this;
+    }
 
     /// <summary>Runs when the tween is killed for any reason: completion, a kill call, or its target's destruction.</summary>
-    public Tween OnKill(Action callback) => Set(r => r.OnKill = callback);
+    public Tween OnKill(Action callback)
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.OnKill = callback;
+        }
+        return this;
+    }
 
     /// <summary>Kills the tween; with <paramref name="complete"/> it first jumps to its end and runs its complete callbacks.</summary>
     public void Kill(bool complete = false)
@@ -102,16 +199,22 @@ public readonly struct Tween : IEquatable<Tween>
         }
     }
 
-    public Tween Pause() => Set(r => r.Playing = false);
-
-    public Tween Play() => Set(r => r.Playing = true);
-
-    private Tween Set(Action<TweenRecord> change)
+    public Tween Pause()
     {
         var r = Record;
         if (r is not null)
         {
-            change(r);
+            r.Playing = false;
+        }
+        return this;
+    }
+
+    public Tween Play()
+    {
+        var r = Record;
+        if (r is not null)
+        {
+            r.Playing = true;
         }
         return this;
     }

@@ -36,6 +36,7 @@ internal sealed class TweenRecord
     public int Loops = 1;
     public LoopType LoopType;
     public Ease Ease = Ease.OutQuad;
+    public Engine.Curves.AnimationCurve? EaseCurve;
     public bool Unscaled;
     public bool AutoKill = true;
 
@@ -85,6 +86,7 @@ internal sealed class TweenRecord
         Loops = 1;
         LoopType = LoopType.Restart;
         Ease = Ease.OutQuad;
+        EaseCurve = null;
         Unscaled = false;
         AutoKill = true;
         Elapsed = 0;

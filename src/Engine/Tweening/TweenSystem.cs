@@ -657,14 +657,14 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Sets the tween's value at a position inside one loop (fraction is position over duration).</summary>
     private void Apply(TweenRecord r, double pos, float fraction, bool forward)
     {
-        var e = EaseFunctions.Evaluate(r.Ease, fraction);
+        var e = r.EaseCurve is null ? EaseFunctions.Evaluate(r.Ease, fraction) : r.EaseCurve.Evaluate(fraction);
         switch (r.Kind)
         {
             case TweenKind.Timer:
             case TweenKind.Callback:
                 return;
             case TweenKind.Sequence:
-                RenderChildren(r, r.Ease == Ease.Linear ? pos : e * (double)r.Duration, forward);
+                RenderChildren(r, r.Ease == Ease.Linear && r.EaseCurve is null ? pos : e * (double)r.Duration, forward);
                 return;
             case TweenKind.PunchPosition:
                 r.Transform!.LocalPosition = Xyz(r.From + r.Change * Punch(e, r.Vibrato, r.Elasticity));

@@ -130,6 +130,19 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_curve_can_shape_the_progress()
+    {
+        using var host = TestHosts.Create();
+        var go = new GameObject("g");
+        var curve = new Engine.Curves.AnimationCurve(new Engine.Curves.Keyframe(0f, 0f), new Engine.Curves.Keyframe(0.5f, 0.2f), new Engine.Curves.Keyframe(1f, 1f));
+        go.Transform.DOMoveX(10f, 1f).SetEase(curve);
+        host.Step(15);
+        Assert.Equal(2f, go.Transform.Position.X, 3);
+        host.Step(15);
+        Assert.Equal(10f, go.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Punch_swings_and_comes_back()
     {
         using var host = TestHosts.Create();
