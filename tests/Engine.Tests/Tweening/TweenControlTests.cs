@@ -155,6 +155,29 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void Intervals_inserted_callbacks_and_nested_sequences_keep_their_places()
+    {
+        using var host = TestHosts.Create();
+        var t = new GameObject("g").Transform;
+        var log = new List<string>();
+        var inner = Tweens.Sequence().Append(t.DOMoveY(1f, 0.5f).SetEase(Ease.Linear)).AppendCallback(() => log.Add("inner"));
+        Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .InsertCallback(0.25f, () => log.Add("quarter"))
+            .AppendCallback(() => log.Add("end"));
+        host.Step(1, 0.3);
+        Assert.Equal(new[] { "quarter" }, log);
+        Assert.Equal(0f, t.Position.Y);
+        host.Step(1, 0.2);
+        host.Step(1, 0.25);
+        Assert.Equal(0.5f, t.Position.Y, 3);
+        host.Step(1, 0.3);
+        Assert.Equal(new[] { "quarter", "inner", "end" }, log);
+        Assert.Equal(1f, t.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_yoyo_sequence_plays_its_children_backwards()
     {
         using var host = TestHosts.Create();
