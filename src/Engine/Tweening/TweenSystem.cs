@@ -10,7 +10,8 @@ namespace Engine.Tweening;
 /// The host's tweens, advanced once per frame in the animation phase (order <see cref="FrameSystemOrder.Tweens"/>).
 /// A tween's value is a function of the time it has been playing (summed from the frames' scaled or unscaled deltas),
 /// so any split of the same time into frames gives the same value. Tweens advance in creation order; one made
-/// during the advance (in a callback) first advances in the next frame. A tween whose target object is destroyed
+/// earlier in the frame (in a per-frame hook or routine) already advances by this frame's delta, one made during the
+/// advance (in a callback) first advances in the next frame. A tween whose target object is destroyed
 /// is killed (its kill callback runs, its complete callback does not) at its next advance. Killed tweens go back to
 /// a pool; their handles become stale and every call on them does nothing.
 /// Reach it with <c>host.GetService&lt;TweenSystem&gt;()</c> or through <see cref="Tweens"/>.
@@ -543,6 +544,10 @@ public sealed class TweenSystem : IFrameSystem
         for (var k = 0; k < n; k++)
         {
             var c = children[forward ? k : n - 1 - k];
+            if (c.LifeTarget is not null && IsGone(c.LifeTarget))
+            {
+                continue;
+            }
             var ct = local - c.StartInParent;
             var clamped = ct < 0 ? -1.0 : Math.Min(ct, c.FullLength);
             if (clamped == c.LastChildTime)

@@ -105,6 +105,25 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_sequence_skips_a_child_whose_target_is_gone_and_plays_the_rest()
+    {
+        using var host = TestHosts.Create();
+        var doomed = new GameObject("doomed");
+        var kept = new GameObject("kept");
+        var done = false;
+        Tweens.Sequence()
+            .Append(doomed.Transform.DOMoveX(1f, 1f))
+            .Join(kept.Transform.DOMoveX(2f, 1f))
+            .OnComplete(() => done = true);
+        host.Step(5);
+        EngineObject.Destroy(doomed);
+        host.Step(30);
+        Assert.True(done);
+        Assert.Equal(2f, kept.Transform.Position.X);
+        Assert.Empty(host.LastFrameExceptions);
+    }
+
+    [Fact]
     public void Colour_and_fade_tweens_reach_tinted_and_fadable_things()
     {
         using var host = TestHosts.Create();
