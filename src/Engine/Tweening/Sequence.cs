@@ -4,7 +4,8 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// A tween made of tweens placed on one time line. Append places after everything so far, Join at the start of the
-/// last appended tween, Insert at a time. Tweens added must be fresh (not started, in no other sequence); they then
+/// last appended tween, Insert at a time. Tweens added must be fresh and fully set up (not started, in no other sequence; their delay and loops count
+/// when they are placed); they then
 /// belong to the sequence, which renders them, and die with it. Callbacks placed on the time line run once per loop
 /// when the play head passes them forward. Control the sequence itself through <see cref="Tween"/>.
 /// </summary>

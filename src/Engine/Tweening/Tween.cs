@@ -3,7 +3,7 @@ using System;
 namespace Engine.Tweening;
 
 /// <summary>
-/// A handle to a pooled tween. Setters return the handle so they chain; once the tween is killed (on completion,
+/// A handle to a pooled tween. Setters return the handle so they chain; each callback setter replaces the earlier one; once the tween is killed (on completion,
 /// unless auto-kill is off) the handle is stale and every call on it does nothing. The default handle is stale.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
