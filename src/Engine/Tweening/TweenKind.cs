@@ -1,0 +1,30 @@
+namespace Engine.Tweening;
+
+internal enum TweenKind
+{
+    Timer,
+    Callback,
+    Sequence,
+    Float,
+    Int,
+    Vector2,
+    Vector3,
+    Color,
+    ColoredColor,
+    ColoredAlpha,
+    FadableAlpha,
+    Position,
+    PositionX,
+    PositionY,
+    LocalPosition,
+    LocalPositionX,
+    LocalPositionY,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+    PunchPosition,
+    PunchScale,
+    PunchRotation,
+    ShakePosition,
+    ShakeRotation,
+}
