@@ -18,7 +18,7 @@ public sealed class RectTweenTests
         host.Step(9);
         Assert.Equal(new Vector2(100, -50), rect.AnchoredPosition);
         EngineObject.Destroy(go);
-        host.Step();
+        host.Step(2); // destroyed at the end of the first frame, dropped by the next advance
         Assert.False(size.IsActive);
     }
 }
