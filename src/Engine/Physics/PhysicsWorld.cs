@@ -204,9 +204,13 @@ public sealed class PhysicsWorld
         return _ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a, b));
     }
 
-    /// <summary>Whether the collider takes part: not on a body that is switched out of the simulation.</summary>
+    /// <summary>Whether the collider takes part: not being destroyed, and not on a body switched out of the simulation.</summary>
     private bool Takes(Collider2D c)
     {
+        if (c.IsDestroyRequested || c.GameObject.IsDestroyRequested)
+        {
+            return false;
+        }
         var body = ResolveBody(c);
         return body is null || body.Simulated;
     }
