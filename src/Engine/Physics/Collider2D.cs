@@ -17,6 +17,7 @@ public abstract class Collider2D : Behaviour
     internal Vector2 PrevCenter;
     internal bool HasPrev;
     internal bool Registered;
+    internal int Generation;
     internal Rigidbody2D? CachedBody;
     internal int BodyVersion = -1;
 

@@ -7,6 +7,10 @@ internal readonly struct ContactPair
     public readonly Collider2D B;
     public readonly bool IsTrigger;
 
+    // Which time each collider was switched on: one switched off and on again between two steps starts a new contact.
+    public readonly int GenerationA;
+    public readonly int GenerationB;
+
     public ContactPair(Collider2D a, Collider2D b, bool isTrigger)
     {
         if (a.Id < b.Id)
@@ -20,6 +24,8 @@ internal readonly struct ContactPair
             B = a;
         }
         IsTrigger = isTrigger;
+        GenerationA = A.Generation;
+        GenerationB = B.Generation;
     }
 
     public static int Compare(in ContactPair x, in ContactPair y)
@@ -30,6 +36,16 @@ internal readonly struct ContactPair
             return c;
         }
         c = x.B.Id.CompareTo(y.B.Id);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.GenerationA.CompareTo(y.GenerationA);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.GenerationB.CompareTo(y.GenerationB);
         return c != 0 ? c : x.IsTrigger.CompareTo(y.IsTrigger);
     }
 }

@@ -17,6 +17,8 @@ public sealed class PhysicsWorld
 {
     private const float BounceThreshold = 1f;
 
+    private static readonly Comparison<ContactPair> PairOrder = static (x, y) => ContactPair.Compare(x, y);
+
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _dynamicSolids = new();
@@ -55,6 +57,7 @@ public sealed class PhysicsWorld
             return;
         }
         c.Registered = true;
+        c.Generation++;
         c.HasPrev = false;
         c.BodyVersion = -1;
         _colliders.Add(c);
@@ -523,7 +526,7 @@ public sealed class PhysicsWorld
                 _current.Add(new ContactPair(a, b, trigger));
             }
         }
-        CollectionsMarshal.AsSpan(_current).Sort(default(ContactPairComparer));
+        CollectionsMarshal.AsSpan(_current).Sort(PairOrder);
     }
 
     private void CompareContacts()

@@ -111,4 +111,20 @@ public class ContactLifecycleTests
         Assert.Equal(new[] { "zone:exit:b", "zone:enter:c", "zone:stay:a" }, scene.Entries.Take(3));
         _ = a;
     }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_again_between_two_steps_exits_and_enters_again()
+    {
+        using var scene = new PhysicsScene();
+        var trap = scene.Box("trap", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var coin = scene.Circle("coin", Vector2.Zero, 0.5f, trigger: true);
+        scene.Watch(trap);
+        scene.Host.Step();
+        scene.Log.Clear();
+        coin.GameObject.SetActive(false);
+        coin.GameObject.SetActive(true);
+        var steps = scene.Counter.Steps;
+        scene.Host.StepUntil(() => scene.Counter.Steps > steps);
+        Assert.Equal(new[] { "trap:exit:coin", "trap:enter:coin" }, scene.Entries.Take(2));
+    }
 }
