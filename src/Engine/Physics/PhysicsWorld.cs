@@ -16,6 +16,7 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld
 {
     private const float BounceThreshold = 1f;
+    private const int SolverPasses = 4;
 
     private static readonly Comparison<ContactPair> PairOrder = static (x, y) => ContactPair.Compare(x, y);
 
@@ -385,79 +386,89 @@ public sealed class PhysicsWorld
         }
         var moved = false;
         const float skin = Physics2D.ContactOffset;
-        for (var d = 0; d < _dynamicSolids.Count; d++)
+        // A few passes, so a stack settles: pushing the top box can press the lower one back into the ground.
+        for (var pass = 0; pass < SolverPasses; pass++)
         {
-            var a = _dynamicSolids[d];
-            var bodyA = a.CachedBody!;
-            for (var i = 0; i < _colliders.Count; i++)
+            var pushed = false;
+            for (var d = 0; d < _dynamicSolids.Count; d++)
             {
-                var s = _colliders[i];
-                if (s == a || s.IsTrigger || s.GameObject == a.GameObject)
+                var a = _dynamicSolids[d];
+                var bodyA = a.CachedBody!;
+                for (var i = 0; i < _colliders.Count; i++)
                 {
-                    continue;
-                }
-                if (s.Min.X > a.Max.X + skin || s.Max.X < a.Min.X - skin || s.Min.Y > a.Max.Y + skin || s.Max.Y < a.Min.Y - skin)
-                {
-                    continue;
-                }
-                var bodyS = ResolveBody(s);
-                if (bodyS == bodyA || (bodyS is not null && !bodyS.Simulated) || Ignores(a, s))
-                {
-                    continue;
-                }
-                var sDynamic = bodyS is { BodyType: RigidbodyType2D.Dynamic };
-                if (sDynamic && s.Id < a.Id)
-                {
-                    // Two dynamic bodies: the pair is solved once, from the collider made first.
-                    continue;
-                }
-                if (!Shapes.Overlap(a, s, skin))
-                {
-                    continue;
-                }
-                Shapes.Penetration(a, s, out var n, out var depth);
-                var wA = sDynamic ? bodyS!.Mass / (bodyA.Mass + bodyS.Mass) : 1f;
-                var wS = 1f - wA;
-                if (depth > 0f)
-                {
-                    moved = true;
-                    Push(bodyA, n * (depth * wA));
-                    a.RefreshShape();
-                    if (sDynamic)
+                    var s = _colliders[i];
+                    if (s == a || s.IsTrigger || s.GameObject == a.GameObject)
                     {
-                        Push(bodyS!, -n * (depth * wS));
-                        s.RefreshShape();
+                        continue;
+                    }
+                    if (s.Min.X > a.Max.X + skin || s.Max.X < a.Min.X - skin || s.Min.Y > a.Max.Y + skin || s.Max.Y < a.Min.Y - skin)
+                    {
+                        continue;
+                    }
+                    var bodyS = ResolveBody(s);
+                    if (bodyS == bodyA || (bodyS is not null && !bodyS.Simulated) || Ignores(a, s))
+                    {
+                        continue;
+                    }
+                    var sDynamic = bodyS is { BodyType: RigidbodyType2D.Dynamic };
+                    if (sDynamic && s.Id < a.Id)
+                    {
+                        // Two dynamic bodies: the pair is solved once, from the collider made first.
+                        continue;
+                    }
+                    if (!Shapes.Overlap(a, s, skin))
+                    {
+                        continue;
+                    }
+                    Shapes.Penetration(a, s, out var n, out var depth);
+                    var wA = sDynamic ? bodyS!.Mass / (bodyA.Mass + bodyS.Mass) : 1f;
+                    var wS = 1f - wA;
+                    if (depth > 0f)
+                    {
+                        moved = true;
+                        pushed |= depth > 1e-4f;
+                        Push(bodyA, n * (depth * wA));
+                        a.RefreshShape();
+                        if (sDynamic)
+                        {
+                            Push(bodyS!, -n * (depth * wS));
+                            s.RefreshShape();
+                        }
+                    }
+                    var vS = sDynamic ? bodyS!.Velocity : Vector2.Zero;
+                    var rel = bodyA.Velocity - vS;
+                    var vn = Vector2.Dot(rel, n);
+                    if (vn < 0f)
+                    {
+                        var e = MathF.Max(a.Bounciness, s.Bounciness);
+                        if (-vn < BounceThreshold)
+                        {
+                            e = 0f;
+                        }
+                        var jn = -(1f + e) * vn;
+                        var tangent = rel - vn * n;
+                        var tl = tangent.Length();
+                        var mu = MathF.Sqrt(MathF.Max(0f, a.Friction) * MathF.Max(0f, s.Friction));
+                        var dv = n * jn;
+                        if (tl > 1e-6f)
+                        {
+                            dv -= tangent / tl * MathF.Min(tl, mu * jn);
+                        }
+                        bodyA.Velocity = Constrain(bodyA, bodyA.Velocity + dv * wA);
+                        if (sDynamic)
+                        {
+                            bodyS!.Velocity = Constrain(bodyS, bodyS.Velocity - dv * wS);
+                        }
+                    }
+                    if (n.Y > 0.5f && bodyS is { BodyType: RigidbodyType2D.Kinematic })
+                    {
+                        bodyA.Ground = bodyS;
                     }
                 }
-                var vS = sDynamic ? bodyS!.Velocity : Vector2.Zero;
-                var rel = bodyA.Velocity - vS;
-                var vn = Vector2.Dot(rel, n);
-                if (vn < 0f)
-                {
-                    var e = MathF.Max(a.Bounciness, s.Bounciness);
-                    if (-vn < BounceThreshold)
-                    {
-                        e = 0f;
-                    }
-                    var jn = -(1f + e) * vn;
-                    var tangent = rel - vn * n;
-                    var tl = tangent.Length();
-                    var mu = MathF.Sqrt(MathF.Max(0f, a.Friction) * MathF.Max(0f, s.Friction));
-                    var dv = n * jn;
-                    if (tl > 1e-6f)
-                    {
-                        dv -= tangent / tl * MathF.Min(tl, mu * jn);
-                    }
-                    bodyA.Velocity = Constrain(bodyA, bodyA.Velocity + dv * wA);
-                    if (sDynamic)
-                    {
-                        bodyS!.Velocity = Constrain(bodyS, bodyS.Velocity - dv * wS);
-                    }
-                }
-                if (n.Y > 0.5f && bodyS is { BodyType: RigidbodyType2D.Kinematic })
-                {
-                    bodyA.Ground = bodyS;
-                }
+            }
+            if (!pushed)
+            {
+                break;
             }
         }
         return moved;

@@ -138,6 +138,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void Two_dynamic_boxes_stack_on_the_ground_and_the_collision_says_who_hit_from_where()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("ground", new Vector2(0f, -1f), new Vector2(20f, 2f));
+        var lower = scene.Box("lower", new Vector2(0f, 2f), Vector2.One);
+        scene.Body(lower);
+        var upper = scene.Box("upper", new Vector2(0.2f, 4f), Vector2.One);
+        scene.Body(upper);
+        var normals = new List<Vector2>();
+        var log = scene.Watch(upper);
+        upper.GameObject.AddComponent<NormalProbe>().Normals = normals;
+        scene.Host.StepSeconds(3);
+        Assert.Equal(0.5f, lower.Transform.Position.Y, 2);
+        Assert.Equal(1.5f, upper.Transform.Position.Y, 2);
+        Assert.Equal(new[] { "upper:hit:lower" }, scene.Entries.Where(e => e.StartsWith("upper:")));
+        Assert.Equal(Vector2.UnitY, normals.Single());
+        _ = log;
+    }
+
+    [Fact]
     public void Frozen_axes_gravity_scale_and_kinematic_switch_behave()
     {
         using var scene = new PhysicsScene();
@@ -207,4 +227,11 @@ internal sealed class PlatformMover : Behaviour, IFixedUpdateHandler
                 break;
         }
     }
+}
+
+internal sealed class NormalProbe : Behaviour, ICollisionHandler2D
+{
+    public List<Vector2> Normals { get; set; } = new();
+
+    public void OnCollisionEnter2D(Collision2D collision) => Normals.Add(collision.Normal);
 }
