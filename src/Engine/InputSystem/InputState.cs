@@ -108,7 +108,8 @@ public sealed class InputState
                     {
                         if (f is not null)
                         {
-                            // Lifted and pressed again before a frame: the lift is seen first.
+                            // Lifted and pressed again before a frame: the lift is seen first, the press next frame.
+                            _deferred.Add(e);
                             continue;
                         }
                         f = new Finger { Id = e.Finger, Position = e.Position, FramePosition = e.Position, IsDown = true, BeganThisFrame = true };

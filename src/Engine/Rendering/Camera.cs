@@ -26,6 +26,15 @@ public sealed class Camera : Behaviour
     /// <summary>World units per pixel along both axes.</summary>
     public float UnitsPerPixel => PixelHeight <= 0 ? 0f : 2f * OrthographicSize / PixelHeight;
 
+    /// <summary>Pixels per world unit along both axes.</summary>
+    public float PixelsPerUnit => OrthographicSize <= 0 ? 0f : PixelHeight / (2f * OrthographicSize);
+
+    /// <summary>The screen's size in pixels.</summary>
+    public System.Numerics.Vector2 PixelSize => new(PixelWidth, PixelHeight);
+
+    /// <summary>The whole screen in pixels, from the bottom-left corner.</summary>
+    public Rect PixelRect => new(0f, 0f, PixelWidth, PixelHeight);
+
     /// <summary>Screen pixels to world; the result's z is the camera's z plus the screen point's z (its depth).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

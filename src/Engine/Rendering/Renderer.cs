@@ -24,5 +24,19 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnEnable() => Host.Rendering.AddRenderer(this);
 
-    protected internal override void OnDisable() => Host.Rendering.RemoveRenderer(this);
+    protected internal override void OnDisable()
+    {
+        Host.Rendering.RemoveRenderer(this);
+        Host.Visibility.OnSubjectDisabled(this);
+    }
+
+    /// <summary>The world rectangle the visibility check tests against the camera; by default the object's position alone.</summary>
+    public virtual Rect WorldBounds
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Rect(p.X, p.Y, 0f, 0f);
+        }
+    }
 }

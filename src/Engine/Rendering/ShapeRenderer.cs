@@ -20,6 +20,20 @@ public sealed class ShapeRenderer : Renderer
 
     public float OutlineWidth { get; set; }
 
+    /// <summary>The shape's size times the object's scale, centred on its position (rotation ignored).</summary>
+    public override Rect WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var p = t.Position;
+            var scale = t.LossyScale;
+            var w = MathF.Abs(Size.X * scale.X);
+            var h = MathF.Abs(Size.Y * scale.Y);
+            return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
+        }
+    }
+
     protected internal override void Draw(RenderContext context)
     {
         var t = Transform;
