@@ -22,7 +22,7 @@ namespace Engine.StateMachines;
 /// when an action set <see cref="HandleLateUpdate"/> / <see cref="HandleFixedUpdate"/> in its preprocessing, and
 /// trigger contacts reach the actions only when forwarded (see <see cref="ForwardTriggerEnter2D"/>) and asked for.</para>
 /// </summary>
-public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHandler
+public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHandler, ITriggerHandler2D
 {
     /// <summary>Transitions one processing may take before the rest of the queue waits for the next point (a loop guard).</summary>
     public const int MaxTransitionsPerProcessing = 1000;
@@ -197,6 +197,13 @@ public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHa
     }
 
     /// <summary>Physics calls this on a 2D trigger entry of the object; actions get it when a preprocess asked.</summary>
+    /// <summary>Trigger contacts of this machine's object reach the actions that asked for them.</summary>
+    void ITriggerHandler2D.OnTriggerEnter2D(Physics.Collider2D other) => ForwardTriggerEnter2D(other);
+
+    void ITriggerHandler2D.OnTriggerStay2D(Physics.Collider2D other) => ForwardTriggerStay2D(other);
+
+    void ITriggerHandler2D.OnTriggerExit2D(Physics.Collider2D other) => ForwardTriggerExit2D(other);
+
     public void ForwardTriggerEnter2D(object other)
     {
         if (HandleTriggerEnter2D)

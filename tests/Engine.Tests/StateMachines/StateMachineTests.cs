@@ -239,6 +239,27 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_trigger_contact_of_the_machines_object_reaches_its_action()
+    {
+        using var host = Host();
+        var log = new List<string>();
+        var def = new FsmDefinition("contact");
+        def.State("A").Do(nameof(ProbeAction), ("Log", log), ("Label", "a"), ("WantsTriggers", true), ("SendOnTrigger", "Hit"))
+            .On("Hit", "B")
+            .State("B").Do(nameof(ProbeAction), ("Log", log), ("Label", "b"));
+        var m = Machine(def);
+        m.GameObject.AddComponent<Engine.Physics.BoxCollider2D>().IsTrigger = true;
+        var finger = new GameObject("finger");
+        finger.Transform.Position = new Vector3(30, 0, 0);
+        finger.AddComponent<Engine.Physics.CircleCollider2D>().IsTrigger = true;
+        host.Step();
+        finger.Transform.Position = m.Transform.Position;
+        host.Step(2);
+        Assert.Equal("B", m.ActiveStateName);
+        Assert.Contains(log, l => l.StartsWith("trigger a"));
+    }
+
+    [Fact]
     public void An_error_check_is_logged_as_a_warning_when_the_machine_loads()
     {
         using var host = Host();
