@@ -7,6 +7,9 @@ namespace Desktop;
 
 public static class Program
 {
+    // Scene opened instead of the game by --sandbox, for looking at content on its own.
+    private static string? _sandbox;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -17,11 +20,19 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox art]");
             return 2;
         }
         using var host = new DesktopHost(options);
-        GameContent.Boot(host);
+        if (_sandbox is null)
+        {
+            GameContent.Boot(host);
+        }
+        else
+        {
+            GameContent.Register(host);
+            host.Scenes.LoadScene(_sandbox);
+        }
         host.Run();
         return 0;
     }
@@ -50,6 +61,13 @@ public static class Program
                     break;
                 case "--language":
                     o.Language = Next();
+                    break;
+                case "--sandbox":
+                    _sandbox = Next() switch
+                    {
+                        "art" => "ArtSandbox",
+                        var other => throw new ArgumentException($"Unknown sandbox \"{other}\" (known: art)"),
+                    };
                     break;
                 default:
                     throw new ArgumentException($"Unknown option {args[i]}");
