@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Renderer, IColored
     private RandomSource? _random;
     private readonly List<ParticleBurst> _bursts = new();
     private readonly List<ParticleSystem> _family = new();
+    private static readonly Hosting.HostLocal<Sprite?> DefaultDot = new();
 
     public float Duration { get; set; } = 1f;
 
@@ -313,6 +314,14 @@ public sealed class ParticleSystem : Renderer, IColored
         };
     }
 
+    private static Sprite MakeDot()
+    {
+        var c = new SpriteCanvas(32, 32);
+        c.FillCircle(16f, 16f, 11f, Color.White);
+        c.FillCircle(16f, 16f, 15f, Color.White.WithAlpha(0.35f));
+        return c.ToSprite("ParticleDot", 32f);
+    }
+
     protected internal override void Draw(RenderContext context)
     {
         if (_count == 0)
@@ -324,7 +333,10 @@ public sealed class ParticleSystem : Renderer, IColored
         var t = Transform;
         var pos = t.Position;
         var local = SimulationSpace == ParticleSimulationSpace.Local;
-        var texture = Sprite is { } sprite ? sprite.GetTexture(d) : -1;
+        // Without a sprite of their own, particles are soft round dots: one small texture, cheaper than circles.
+        var sprite = Sprite ?? (DefaultDot.Value ??= MakeDot());
+        var texture = sprite.GetTexture(d);
+        var source = sprite.Source;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];
@@ -341,14 +353,7 @@ public sealed class ParticleSystem : Renderer, IColored
             var size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1f) * ppu;
             var world = local ? new Vector3(pos.X + p.Position.X, pos.Y + p.Position.Y, pos.Z) : new Vector3(p.Position, pos.Z);
             var at = context.WorldToDevice(world);
-            if (texture >= 0)
-            {
-                d.DrawTexture(texture, Sprite!.Source, at, new Vector2(size, size), 0f, col);
-            }
-            else
-            {
-                d.FillCircle(at, size * 0.5f, col);
-            }
+            d.DrawTexture(texture, source, at, new Vector2(size, size), 0f, col);
         }
     }
 }
