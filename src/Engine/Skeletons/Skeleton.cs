@@ -120,6 +120,11 @@ public sealed class Skeleton
                 continue;
             }
             var col = skin is not null && skin.SlotColors.TryGetValue(slot.Name, out var sc) ? sc : slot.Color;
+            if (col.A <= 0f)
+            {
+                // Clear slots only mark places (the "Footstep" slot).
+                continue;
+            }
             if (hasOutline && !slot.NoOutline)
             {
                 DrawSlot(device, slot, frame, ow, new Color(outline.R * tintAll.R, outline.G * tintAll.G, outline.B * tintAll.B, outline.A * tintAll.A * col.A));

@@ -45,6 +45,9 @@ public static class HeroFigure
         d.AddSlot(new SlotData("arm_front", "arm_front", SkeletonShape.Capsule, new Vector2(0.6f, 0.22f), Palette.Tunic));
         d.AddSlot(new SlotData("hand_front", "arm_front", SkeletonShape.Circle, new Vector2(0.22f, 0.22f), Palette.Skin) { Offset = new Vector2(0.62f, 0f) });
 
+        // Where footprints go; drawn by nothing.
+        d.AddSlot(new SlotData("Footstep", "footstep", SkeletonShape.Circle, new Vector2(0.1f, 0.1f), Engine.Color.Clear) { NoOutline = true });
+
         d.AddSkin("ghost").Recolor("body", Palette.Soul).Recolor("thigh_front", Palette.Soul).Recolor("arm_front", Palette.Soul).Hide("cape");
 
         Run(d, "run01", 1f);
