@@ -18,17 +18,22 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art]");
             return 2;
         }
         using var host = new DesktopHost(options);
-        if (sandbox == "ui")
+        switch (sandbox)
         {
-            Tessolin.Content.Scenes.UiSandboxBuilder.Open(host);
-        }
-        else
-        {
-            GameContent.Boot(host);
+            case "ui":
+                Tessolin.Content.Scenes.UiSandboxBuilder.Open(host);
+                break;
+            case "art":
+                GameContent.Register(host);
+                host.Scenes.LoadScene("ArtSandbox");
+                break;
+            default:
+                GameContent.Boot(host);
+                break;
         }
         host.Run();
         return 0;
@@ -62,9 +67,9 @@ public static class Program
                     break;
                 case "--sandbox":
                     sandbox = Next();
-                    if (sandbox != "ui")
+                    if (sandbox is not ("ui" or "art"))
                     {
-                        throw new ArgumentException("--sandbox knows only \"ui\"");
+                        throw new ArgumentException($"Unknown sandbox \"{sandbox}\" (known: ui, art)");
                     }
                     break;
                 default:

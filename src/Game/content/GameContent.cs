@@ -12,6 +12,8 @@ public static class GameContent
     {
         host.Scenes.Register(LoadingScene, Scenes.LoadingSceneBuilder.Build);
         host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
+        Art.ArtContent.Register(host);
+        host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -2,11 +2,47 @@ using Engine;
 
 namespace Tessolin.Content.Art;
 
-/// <summary>The game's colours.</summary>
+/// <summary>The game's colours; every figure, sprite and effect takes its colours from here (see LOOK.md).</summary>
 public static class Palette
 {
     public static readonly Color Sky = Color.FromHex("8FC9E8");
     public static readonly Color Gold = Color.FromHex("F2B632");
     public static readonly Color Ink = Color.FromHex("2B2233");
     public static readonly Color Road = Color.FromHex("7A5A3A");
+
+    // World
+    public static readonly Color SkyHigh = Color.FromHex("5FA8D8");
+    public static readonly Color Cloud = Color.FromHex("F4F1E8");
+    public static readonly Color Hill = Color.FromHex("7DB46C");
+    public static readonly Color HillFar = Color.FromHex("A9CF95");
+    public static readonly Color RoadEdge = Color.FromHex("5C4129");
+    public static readonly Color Dirt = Color.FromHex("9C7650");
+
+    // The hero
+    public static readonly Color Skin = Color.FromHex("F2C9A0");
+    public static readonly Color Tunic = Color.FromHex("3E7CC4");
+    public static readonly Color TunicShade = Color.FromHex("2E5E99");
+    public static readonly Color Cape = Color.FromHex("D9483B");
+    public static readonly Color Hair = Color.FromHex("6B3E26");
+    public static readonly Color Boot = Color.FromHex("4A3426");
+
+    // Death
+    public static readonly Color Robe = Color.FromHex("3A2F52");
+    public static readonly Color RobeShade = Color.FromHex("261E38");
+    public static readonly Color Bone = Color.FromHex("EDE6D3");
+    public static readonly Color Soul = Color.FromHex("7FE0D0");
+
+    // Traps and danger
+    public static readonly Color Wood = Color.FromHex("B07A45");
+    public static readonly Color WoodShade = Color.FromHex("8A5A30");
+    public static readonly Color Steel = Color.FromHex("C7CFD8");
+    public static readonly Color SteelShade = Color.FromHex("8C96A3");
+    public static readonly Color Danger = Color.FromHex("E5533C");
+    public static readonly Color Ember = Color.FromHex("FF8A3D");
+
+    // Rewards
+    public static readonly Color GoldLight = Color.FromHex("FFE08A");
+    public static readonly Color GoldShade = Color.FromHex("C98A1B");
+    public static readonly Color Key = Color.FromHex("9AD0F5");
+    public static readonly Color White = Color.FromHex("FFFFFF");
 }

@@ -1,0 +1,12 @@
+namespace Engine.Audio;
+
+public enum AudioEventKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Pause,
+    Resume,
+    Volume,
+    Release,
+}

@@ -1,0 +1,10 @@
+namespace Engine.Particles;
+
+public enum ParticleSimulationSpace
+{
+    /// <summary>Particles move with their system's object.</summary>
+    Local,
+
+    /// <summary>Particles stay where they were emitted when the object moves.</summary>
+    World,
+}

@@ -1,0 +1,90 @@
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class SpriteTests
+{
+    [Fact]
+    public void The_canvas_fills_inside_blends_the_edge_and_leaves_the_outside_clear()
+    {
+        var c = new SpriteCanvas(40, 40).FillCircle(20, 20, 10, Color.Red);
+        Assert.Equal(1f, c.GetPixel(20, 20).A, 3);
+        Assert.Equal(0f, c.GetPixel(2, 2).A);
+        var edge = c.GetPixel(29, 20).A; // pixel centre 29.5 is 0.5 inside... partly covered
+        Assert.InRange(edge, 0.1f, 1f);
+        var rgba = c.FillRect(0, 0, 5, 5, new Color(0f, 0f, 1f, 0.5f)).ToRgba();
+        Assert.Equal(128, rgba[3]);
+        Assert.Equal(255, rgba[2]);
+    }
+
+    [Fact]
+    public void A_sprite_makes_its_texture_once_per_device()
+    {
+        var device = new CountingDevice();
+        var s = new SpriteCanvas(8, 4).FillRect(0, 0, 8, 4, Color.White).ToSprite("Box", 4f, new Vector2(0.5f, 0f));
+        Assert.Equal(new Vector2(2f, 1f), s.WorldSize);
+        var a = s.GetTexture(device);
+        Assert.Equal(a, s.GetTexture(device));
+        Assert.Equal(1, device.Textures);
+        Assert.Throws<ArgumentException>(() => new Sprite("Bad", 2, 2, new byte[3]));
+    }
+
+    [Fact]
+    public void A_masked_sprite_is_clipped_to_its_parent_mask_in_device_pixels()
+    {
+        using var host = TestHosts.Create();
+        var device = new CountingDevice();
+        host.RenderDevice = device;
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        var hole = new GameObject("Hole");
+        var mask = hole.AddComponent<SpriteMask>();
+        mask.Size = new Vector2(2f, 2f);
+        var hero = new GameObject("Hero");
+        hero.Transform.SetParent(hole.Transform, false);
+        var sr = hero.AddComponent<SpriteRenderer>();
+        sr.Sprite = new SpriteCanvas(4, 4).ToSprite("Dot");
+        sr.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var free = new GameObject("Free").AddComponent<SpriteRenderer>();
+        free.Sprite = sr.Sprite;
+        host.Step();
+        Assert.Single(device.Clips);
+        var ppu = device.Height / (2f * cam.OrthographicSize);
+        Assert.Equal(2f * ppu, device.Clips[0].Width, 3);
+        Assert.Equal(2, device.Draws);
+        Assert.Equal(0, device.Depth);
+    }
+
+    private sealed class CountingDevice : IRenderDevice
+    {
+        public int Textures;
+        public int Draws;
+        public int Depth;
+        public readonly List<Rect> Clips = new();
+
+        public int Width => 1280;
+        public int Height => 720;
+        public void Clear(Color color) { }
+        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { }
+        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) { }
+        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color) { }
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
+        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) { }
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Textures++;
+        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => Draws++;
+
+        public void PushClip(Rect pixels)
+        {
+            Clips.Add(pixels);
+            Depth++;
+        }
+
+        public void PopClip() => Depth--;
+    }
+}

@@ -1,0 +1,75 @@
+using Engine.Rendering;
+using Engine.Skeletons;
+
+namespace Engine.Tests.Skeletons;
+
+public class SkeletonGraphicTests
+{
+    private static SkeletonData Badge()
+    {
+        var d = new SkeletonData("Badge") { Height = 2f };
+        d.AddBone("root", null, Vector2.Zero);
+        d.AddSlot(new SlotData("disc", "root", SkeletonShape.Circle, new Vector2(2f, 2f), Color.White) { Offset = new Vector2(0f, 1f) });
+        d.AddAnimation("hover01", 0.5f);
+        d.AddAnimation("idle01", 1f);
+        return d;
+    }
+
+    [Fact]
+    public void A_user_interface_skeleton_fits_its_figure_in_the_rect_and_queues_idle_after_a_looping_hover()
+    {
+        using var host = TestHosts.Create();
+        host.Resources.RegisterAsset("Skeletons/Badge", Badge);
+        var g = new GameObject("Badge").AddComponent<SkeletonGraphic>();
+        Assert.Null(g.Skeleton);
+        g.LoadSkeletonData("Skeletons/Badge");
+        g.Color = new Color(1f, 1f, 1f, 0.5f);
+        g.AnimationState.SetAnimation(0, "hover01", true);
+        g.AnimationState.AddAnimation(0, "idle01", true);
+        host.Step(9); // 0.3 s
+        Assert.Equal("hover01", g.AnimationState.GetCurrent(0)!.AnimationName);
+        host.Step(9); // 0.6 s: the hover's first end has passed
+        Assert.Equal("idle01", g.AnimationState.GetCurrent(0)!.AnimationName);
+
+        var device = new CircleDevice();
+        g.DrawInRect(device, new Rect(100f, 50f, 80f, 200f));
+        // 2 units tall into 200 pixels: 100 pixels a unit; the disc's centre one unit above the feet.
+        Assert.Equal(new Vector2(140f, 150f), device.Center);
+        Assert.Equal(100f, device.Radius, 3);
+        Assert.Equal(0.5f, device.Color.A, 3);
+    }
+
+    private sealed class CircleDevice : IRenderDevice
+    {
+        public Vector2 Center;
+        public float Radius;
+        public Color Color;
+
+        public int Width => 640;
+        public int Height => 480;
+        public void Clear(Color color) { }
+        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { }
+        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) { }
+        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) { }
+
+        public void FillCircle(Vector2 center, float radius, Color color)
+        {
+            Center = center;
+            Radius = radius;
+            Color = color;
+        }
+
+        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color) { }
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
+        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) { }
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 0;
+        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) { }
+        public void PushClip(Rect pixels) { }
+        public void PopClip() { }
+    }
+}
