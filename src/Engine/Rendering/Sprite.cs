@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// A picture made at start-up (usually by a <see cref="SpriteCanvas"/>): RGBA pixels, rows from the top, with a pivot
 /// and a pixels-per-unit density. The device texture is made the first time a device asks for it and then reused.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : UI.ISpriteSource
 {
     private readonly byte[] _pixels;
     private IRenderDevice? _device;
@@ -63,6 +63,12 @@ public sealed class Sprite
         }
         return _texture;
     }
+
+    int? UI.ISpriteSource.TextureFor(IRenderDevice device) => GetTexture(device);
+
+    Rect UI.ISpriteSource.SourceRect => Source;
+
+    System.Numerics.Vector2 UI.ISpriteSource.PixelSize => new(Width, Height);
 
     public override string ToString() => $"Sprite {Name} ({Width}x{Height})";
 }

@@ -10,6 +10,9 @@ public sealed class MainScript : Behaviour
 
     public static MainScript? Instance => _instance.Value;
 
+    /// <summary>Sound effects and music; set on the scene object.</summary>
+    public SoundManager? Sound { get; set; }
+
     /// <summary>The scrolling layers; set on the scene object.</summary>
     public ParallaxBackground? Parallax { get; set; }
 

@@ -12,5 +12,10 @@ internal static class MainSceneBuilder
         var parallax = new GameObject("Parallax").AddComponent<ParallaxBackground>();
         var main = new GameObject("MainScript").AddComponent<MainScript>();
         main.Parallax = parallax;
+        var soundObject = new GameObject("Sound");
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.otherAudio = soundObject.AddComponent<OtherAudio>();
+        sound.trapAudio = soundObject.AddComponent<TrapAudio>();
+        main.Sound = sound;
     }
 }

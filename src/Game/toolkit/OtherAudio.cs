@@ -1,0 +1,41 @@
+using Engine;
+using Engine.Audio;
+
+namespace Tessolin;
+
+/// <summary>The clips of everything but the traps; the field names are the content's keys.</summary>
+public sealed class OtherAudio : Behaviour
+{
+    public AudioClip? ButtonPressed { get; set; }
+    public AudioClip? TogglePressed { get; set; }
+    public AudioClip? CoinsSpent { get; set; }
+    public AudioClip? KeysSpent { get; set; }
+    public AudioClip? RunningMusic { get; set; }
+    public AudioClip? MenuMusicIntro { get; set; }
+    public AudioClip? MenuMusicLoop { get; set; }
+    public AudioClip? CreditsMusicLoop { get; set; }
+    public AudioClip? GameOverLoop { get; set; }
+    public AudioClip[] SoftCurrencyCollect { get; set; } = Array.Empty<AudioClip>();
+    public AudioClip? HardCurrencyCollect { get; set; }
+    public AudioClip? BonusCollect { get; set; }
+    public AudioClip? DiamondCollect { get; set; }
+    public AudioClip? FingerTouch { get; set; }
+    public AudioClip? FingerTouchDeath { get; set; }
+    public AudioClip? MartialotingFlyingLoop { get; set; }
+    public AudioClip? MartialotinMockingSound { get; set; }
+    public AudioClip? MartialotinAngrySound { get; set; }
+    public AudioClip? GameOver { get; set; }
+    public AudioClip? HighScore { get; set; }
+    public AudioClip? HeavenLights { get; set; }
+    public AudioClip? Resurrect { get; set; }
+    public AudioClip? ObjectiveCompleted { get; set; }
+    public AudioClip? SmallCombos { get; set; }
+    public AudioClip? BigCombos { get; set; }
+    public AudioClip? ItemBrought { get; set; }
+    public AudioClip? BonusStart { get; set; }
+    public AudioClip? BonusEnd { get; set; }
+    public AudioClip? BrokenShield { get; set; }
+    public AudioClip? SmallSprint { get; set; }
+    public AudioClip? BigSprint { get; set; }
+    public AudioClip? BonusLocked { get; set; }
+}
