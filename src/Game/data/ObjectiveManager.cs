@@ -154,12 +154,9 @@ public sealed class ObjectiveManager
             {
                 continue;
             }
-            if (objective.ActivePosition >= SlotCount)
+            if (objective.ActivePosition is < 0 or >= SlotCount)
             {
                 objective.ActivePosition = Objective.Inactive;
-            }
-            if (objective.ActivePosition < 0)
-            {
                 continue;
             }
             if (placed < SlotCount)
