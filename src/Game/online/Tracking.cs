@@ -35,4 +35,7 @@ public static class Tracking
 
     /// <summary>Sends nothing and logs nothing.</summary>
     public static void TrackError(string message) => _errors.Value.Add(message);
+
+    /// <summary>Sets the gate from the saved consent; called after every consent save and at the analytics' start-up.</summary>
+    public static void ReloadConsent() => AllowTracking = TessolinConsent.IsTrackingAllowed();
 }

@@ -1,0 +1,18 @@
+using Engine.Hosting;
+
+namespace Tessolin;
+
+/// <summary>
+/// The kind's one-time tutorial flag, set at start-up from the lifetime statistics and by the tutorial when it
+/// ends; it is never saved. Partial so the kind's own code joins it in its own file.
+/// </summary>
+public partial class MovablePlatform
+{
+    private static readonly HostLocal<bool> _hasShownTuto = new();
+
+    public static bool HasShownTuto
+    {
+        get => _hasShownTuto.Value;
+        set => _hasShownTuto.Value = value;
+    }
+}
