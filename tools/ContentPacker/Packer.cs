@@ -16,7 +16,7 @@ public static class Packer
         ["Undefined"] = 0, ["Coins"] = 1, ["Keys"] = 2, ["Fragments"] = 3, ["Custom"] = 4, ["NotAvailable"] = 5,
     };
 
-    public static int Pack(string sourceDir, string outDir)
+    public static int Pack(string sourceDir, string outDir, string identifier, string vector)
     {
         var characterFolder = Path.Combine(outDir, "Datas", "PlayableCharacters");
         var localizationFolder = Path.Combine(outDir, "Localization");
@@ -43,6 +43,8 @@ public static class Packer
             File.WriteAllBytes(Path.Combine(characterFolder, $"{number++}.tvn"), bytes);
             written++;
         }
+        var characterIds = CharacterIdentifiers(charactersFile);
+        written += new CataloguePacker(identifier, vector).Pack(sourceDir, outDir, characterIds);
         foreach (var (name, texts) in languages)
         {
             File.WriteAllBytes(Path.Combine(localizationFolder, name), PackTexts(texts));
@@ -155,6 +157,13 @@ public static class Packer
             throw new ContentException(file, "at least one available character must cost 0: it is the starting hero.");
         }
         return files;
+    }
+
+    private static HashSet<string> CharacterIdentifiers(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return new HashSet<string>(doc.RootElement.GetProperty("characters").EnumerateArray()
+            .Select(c => Optional(c, "identifier") ?? string.Empty), StringComparer.Ordinal);
     }
 
     private static byte[] PackTexts(List<KeyValuePair<string, string>> texts)

@@ -5,17 +5,22 @@ namespace ContentPacker;
 
 public static class Program
 {
-    /// <summary>ContentPacker SOURCE_DIR OUT_DIR: writes OUT_DIR/Datas/PlayableCharacters/n.tvn and OUT_DIR/Localization/{language}.</summary>
+    /// <summary>
+    /// ContentPacker SOURCE_DIR OUT_DIR PACKAGE_IDENTIFIER CIPHER_VECTOR: writes OUT_DIR/Datas/PlayableCharacters/n.tvn,
+    /// the enciphered catalogues OUT_DIR/Datas/{upgrades,Bonuses,CurrencyPacks,offers}, the chests
+    /// OUT_DIR/Datas/Chests/{Small,Medium,Big} and OUT_DIR/Localization/{language}. The identifier and vector are
+    /// the game's, so the game deciphers what is packed here.
+    /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length != 2)
+        if (args.Length != 4)
         {
-            Console.Error.WriteLine("usage: ContentPacker <content/data folder> <output folder>");
+            Console.Error.WriteLine("usage: ContentPacker <content/data folder> <output folder> <package identifier> <cipher vector>");
             return 64;
         }
         try
         {
-            var written = Packer.Pack(args[0], args[1]);
+            var written = Packer.Pack(args[0], args[1], args[2], args[3]);
             Console.WriteLine($"ContentPacker: {written} packaged files in {args[1]}");
             return 0;
         }

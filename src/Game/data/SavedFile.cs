@@ -85,7 +85,7 @@ public static class SavedFile
         }
     }
 
-    private static string KeepAside(string path)
+    internal static string KeepAside(string path)
     {
         for (var n = 1; ; n++)
         {

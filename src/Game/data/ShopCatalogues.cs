@@ -1,0 +1,136 @@
+using System.IO;
+using Google.FlatBuffers;
+using Tessolin.Schema;
+
+namespace Tessolin;
+
+/// <summary>
+/// The four enciphered catalogues in "Datas", each read whole into records on every call (nothing is cached).
+/// A catalogue that cannot be read, deciphered or verified throws: every build ships all four.
+/// </summary>
+public static class ShopCatalogues
+{
+    public const string Folder = "Datas";
+    public const string UpgradesFile = "upgrades";
+    public const string BonusesFile = "Bonuses";
+    public const string CurrencyPacksFile = "CurrencyPacks";
+    public const string OffersFile = "offers";
+
+    public static string PathFor(string fileName) => PackagedFile.PathFor(Path.Combine(Folder, fileName));
+
+    public static ShopUpgrade[] LoadUpgrades()
+    {
+        var list = UpgradeDataList.GetRootAsUpgradeDataList(Open(UpgradesFile, UpgradeDataListVerify.Verify));
+        var records = new ShopUpgrade[list.AllUpradesLength];
+        for (var i = 0; i < records.Length; i++)
+        {
+            var d = list.AllUprades(i)!.Value;
+            var record = new ShopUpgrade
+            {
+                Id = d.Id,
+                Name = d.Name,
+                Description = d.Description,
+                PayingPrice = new int[d.PayingPricesLength],
+                PayingCurrency = new Currencies[d.PayingCurrenciesLength],
+                UpgradeValues = new int[d.UpgradeValuesLength],
+                SpineVisual = d.SpineVisual,
+                SpineAnimName = d.SpineAnim,
+            };
+            for (var j = 0; j < record.PayingPrice.Length; j++)
+            {
+                record.PayingPrice[j] = d.PayingPrices(j);
+            }
+            for (var j = 0; j < record.PayingCurrency.Length; j++)
+            {
+                record.PayingCurrency[j] = (Currencies)d.PayingCurrencies(j);
+            }
+            for (var j = 0; j < record.UpgradeValues.Length; j++)
+            {
+                record.UpgradeValues[j] = d.UpgradeValues(j);
+            }
+            records[i] = record;
+        }
+        return records;
+    }
+
+    public static BonusShop[] LoadBonuses()
+    {
+        var list = BonusDataList.GetRootAsBonusDataList(Open(BonusesFile, BonusDataListVerify.Verify));
+        var records = new BonusShop[list.AllBonusLength];
+        for (var i = 0; i < records.Length; i++)
+        {
+            var d = list.AllBonus(i)!.Value;
+            records[i] = new BonusShop
+            {
+                Id = d.Id,
+                Name = d.Name,
+                Description = d.Description,
+                PayingCurrency = (Currencies)d.PayingCurrency,
+                PayingPrice = d.PayingPrice,
+                SpineVisual = d.SpineVisual,
+                SpineAnimName = d.SpineAnim,
+            };
+        }
+        return records;
+    }
+
+    public static CurrencyPack[] LoadCurrencyPacks()
+    {
+        var list = CurrencyPackDataList.GetRootAsCurrencyPackDataList(Open(CurrencyPacksFile, CurrencyPackDataListVerify.Verify));
+        var records = new CurrencyPack[list.AllPacksLength];
+        for (var i = 0; i < records.Length; i++)
+        {
+            var d = list.AllPacks(i)!.Value;
+            records[i] = new CurrencyPack
+            {
+                PackId = d.Id,
+                PackName = d.Name,
+                PayingCurrency = (Currencies)d.PayingCurrency,
+                PayingPrice = d.PayingPrice,
+                ReceivingCurrency = (Currencies)d.ReceivingCurrency,
+                ReceivingAmount = d.ReceivingAmount,
+                VisualRepresentationPath = d.VisualPath,
+                Scale = d.Scale,
+                OffsetY = d.OffsetY,
+            };
+        }
+        return records;
+    }
+
+    public static SpecialOffer[] LoadOffers()
+    {
+        var list = SpecialOfferDataList.GetRootAsSpecialOfferDataList(Open(OffersFile, SpecialOfferDataListVerify.Verify));
+        var records = new SpecialOffer[list.AllOffersLength];
+        for (var i = 0; i < records.Length; i++)
+        {
+            var d = list.AllOffers(i)!.Value;
+            records[i] = new SpecialOffer
+            {
+                OfferId = d.Id,
+                OfferName = d.Name,
+                CoinsToGive = d.Coins,
+                KeysToGive = d.Keys,
+                BonusesToGive = d.Bonuses,
+                FragmentsToGive = d.Fragments,
+                CharacterToUnlock = d.GivenCharacter ?? string.Empty,
+                VisualRepresentationPath = d.VisualRepresentationPath,
+            };
+        }
+        return records;
+    }
+
+    private static ByteBuffer Open(string fileName, VerifyTableAction verify)
+    {
+        var read = FileUtils.ReadAllBytes(PathFor(fileName));
+        if (!read.IsSuccess)
+        {
+            throw new FileNotFoundException($"Packaged catalogue \"{fileName}\" cannot be read: {read.Error}", PathFor(fileName));
+        }
+        var buffer = new ByteBuffer(Transformer.TransformOut(read.Bytes, fileName));
+        if (!PackagedFile.Verifies(buffer, verify))
+        {
+            throw new InvalidDataException($"Packaged catalogue \"{fileName}\" does not verify.");
+        }
+        return buffer;
+    }
+}
