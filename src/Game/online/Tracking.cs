@@ -11,6 +11,9 @@ public static class Tracking
     private static readonly HostLocal<bool> _allowTracking = new();
     private static readonly HostLocal<List<(string Name, IReadOnlyDictionary<string, object>? Properties)>> _sent = new(() => new());
     private static readonly HostLocal<List<string>> _errors = new(() => new());
+    private static readonly HostLocal<Action<Dictionary<string, object>>?> _userPropertiesCallback = new();
+    private static readonly HostLocal<Dictionary<string, object>> _userProperties = new(() => new(StringComparer.Ordinal));
+    private static readonly HostLocal<string?> _userId = new();
 
     /// <summary>The consent gate: while false every event is dropped.</summary>
     public static bool AllowTracking
@@ -30,6 +33,7 @@ public static class Tracking
         {
             return;
         }
+        _userPropertiesCallback.Value?.Invoke(_userProperties.Value);
         _sent.Value.Add((name, properties));
     }
 
@@ -38,4 +42,19 @@ public static class Tracking
 
     /// <summary>Sets the gate from the saved consent; called after every consent save and at the analytics' start-up.</summary>
     public static void ReloadConsent() => AllowTracking = TessolinConsent.IsTrackingAllowed();
+
+    /// <summary>Starts the analytics: keeps the user-property callback, asked before every event, and loads the consent.</summary>
+    public static void Init(Action<Dictionary<string, object>> userPropertiesCallback)
+    {
+        _userPropertiesCallback.Value = userPropertiesCallback;
+        ReloadConsent();
+    }
+
+    /// <summary>The user properties as the callback last filled them.</summary>
+    internal static IReadOnlyDictionary<string, object> UserProperties => _userProperties.Value;
+
+    /// <summary>The backend user id the analytics know the player by, once logged in.</summary>
+    internal static string? UserId => _userId.Value;
+
+    public static void IdentifyUser(string userId) => _userId.Value = userId;
 }

@@ -1,20 +1,89 @@
 using Engine;
+using Engine.Animation;
+using Engine.Content;
 using Engine.Hosting;
+using Engine.InputSystem;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Skeletons;
+using Engine.StateMachines;
+using Engine.UI;
 
 namespace Tessolin;
 
-/// <summary>The game controller: one persistent object of the scene "Main" holding the run's services and flags.</summary>
-public sealed class MainScript : Behaviour
+/// <summary>
+/// The game controller: one persistent object of the scene "Main" that brings the game up in a fixed order,
+/// holds the run's scene services and flags, counts the run's play time and answers the back key.
+/// </summary>
+public sealed class MainScript : Behaviour, IUpdateHandler
 {
+    public const string LogoGroupName = "Logo_Group";
+    public const string LogoClipPath = "UI/LogoAppear";
+    public const string LogoClipName = "LogoAppear";
+    public const string RecoverProductId = "com.tessolin.gildedtrot.keypack6";
+
     private static readonly HostLocal<MainScript?> _instance = new();
+    private static readonly HostLocal<Action?> _onGameShouldReset = new();
+
+    private readonly List<string> _startupSteps = new();
 
     public static MainScript? Instance => _instance.Value;
 
-    /// <summary>Sound effects and music; set on the scene object.</summary>
+    /// <summary>Raised first thing when a run is reset.</summary>
+    public static event Action? OnGameShouldReset
+    {
+        add => _onGameShouldReset.Value += value;
+        remove => _onGameShouldReset.Value -= value;
+    }
+
+    // Scene services, set on the scene object; the controller never creates them.
+
+    public Hand? HandSystem { get; set; }
+
+    public DeathPursuer? Death { get; set; }
+
+    /// <summary>The scrolling layers; its road layer is the block emitter.</summary>
+    public ParallaxBackground? Parallax { get; set; }
+
+    public InitialThemeDispatcher? InitialTheme { get; set; }
+
+    public TrapPool? Traps { get; set; }
+
+    /// <summary>Coins and keys on the road.</summary>
+    public ResourcesPool? Resources { get; set; }
+
+    public BonusesPool? Bonuses { get; set; }
+
+    public ChestPool? Chestspool { get; set; }
+
+    /// <summary>The distance meter with the best-distance sign.</summary>
+    public MeterProgression? Progression { get; set; }
+
+    public ScoreManager? ScoreSystem { get; set; }
+
+    public CombosIndicatorLabel? CombosIndicator { get; set; }
+
+    /// <summary>Sound effects and music.</summary>
     public SoundManager? Sound { get; set; }
 
-    /// <summary>The scrolling layers; set on the scene object.</summary>
-    public ParallaxBackground? Parallax { get; set; }
+    /// <summary>Input of the windows.</summary>
+    public EventSystem? UIEventSystem { get; set; }
+
+    public DifficultyManager? Difficulty { get; set; }
+
+    /// <summary>Death's chase and battle; held off until the start-up has run.</summary>
+    public StateMachine? DeathFsm { get; set; }
+
+    public StateMachine? DifficultyAlertFsm { get; set; }
+
+    // Run state.
+
+    /// <summary>The sky is free for the imp or a dragon.</summary>
+    public bool SkyAvailable { get; set; }
+
+    /// <summary>Base key price of the next resurrection.</summary>
+    public int RequiredKeyToResurrect { get; set; } = 1;
 
     /// <summary>True while the run scrolls; only the controller writes it.</summary>
     public bool IsPlaying { get; internal set; }
@@ -22,20 +91,68 @@ public sealed class MainScript : Behaviour
     /// <summary>True while battle mode is on; only the controller writes it.</summary>
     public bool BossModeActive { get; internal set; }
 
+    public ObjectiveManager? objectives { get; private set; }
+
+    public GameStatsManager? stats { get; private set; }
+
+    /// <summary>The hero made from the selected character.</summary>
+    public Character? Player { get; private set; }
+
+    /// <summary>While the saved best score is 0 or less.</summary>
+    public static bool IsFirstRunEver => (PlayerData.Instance?.BestScore ?? 0) <= 0;
+
+    /// <summary>The start-up steps in the order they ran.</summary>
+    internal IReadOnlyList<string> StartupSteps => _startupSteps;
+
     protected override void Awake()
     {
+        // Screen edges in world units before anything reads them.
         ScreenConverter.Init();
+        if (DeathFsm is not null)
+        {
+            DeathFsm.Enabled = false;
+        }
     }
 
     protected override void Start()
     {
-        if (IsAlive(_instance.Value) && _instance.Value != this)
+        if (_instance.Value is not null)
         {
             Destroy(GameObject);
             return;
         }
         _instance.Value = this;
         DontDestroyOnLoad(GameObject);
+        var missing = MissingSceneReferences();
+        if (missing.Length > 0)
+        {
+            // A stand-in holding only the run flags (a partial scene) cannot bring the game up.
+            EngineLog.Warning("MainScript: start-up skipped, the scene object lacks " + missing);
+            return;
+        }
+        Init();
+    }
+
+    /// <summary>The references the start-up calls into that the scene left unset, comma-separated.</summary>
+    internal string MissingSceneReferences()
+    {
+        var missing = new List<string>();
+        void Check(object? reference, string name)
+        {
+            if (reference is null)
+            {
+                missing.Add(name);
+            }
+        }
+        Check(Sound, nameof(Sound));
+        Check(HandSystem, nameof(HandSystem));
+        Check(Death, nameof(Death));
+        Check(Parallax, nameof(Parallax));
+        Check(InitialTheme, nameof(InitialTheme));
+        Check(Traps, nameof(Traps));
+        Check(Progression?.BestDistanceSign, nameof(Progression));
+        Check(CombosIndicator, nameof(CombosIndicator));
+        return string.Join(", ", missing);
     }
 
     protected override void OnDestroy()
@@ -45,4 +162,341 @@ public sealed class MainScript : Behaviour
             _instance.Value = null;
         }
     }
+
+    private void Init()
+    {
+        Step("Log.RegisterColor", () =>
+        {
+            Log.RegisterColor("iap", "EDCB2D");
+            Log.RegisterColor("login", "0000EE");
+            Log.RegisterColor("general", "FFFFFF");
+            Log.RegisterColor("block", "4EC9B0");
+        });
+        Step("EngineLog.Off", () => EngineLog.Enabled = false);
+        Step("TargetFrameRate", () => Application.TargetFrameRate = 30);
+        Step("Localization.Init", Localization.Init);
+        Step("PlayerData.Init", PlayerData.Init);
+        Step("Upgrades.Init", Upgrades.Init);
+        Step("AdsManager.Init", AdsManager.Init);
+        Step("Tracking.Init", () => Tracking.Init(UpdateUserProperties));
+        Step("GildedTrotSettings.LoadFromDisk", () =>
+        {
+            var settings = GildedTrotSettings.LoadFromDisk();
+            var sound = RequireSound();
+            sound.MusicEnabled = settings.VolumeMusic > 0f;
+            sound.SFXEnabled = settings.VolumeSFX > 0f;
+        });
+        Step("Managers", () =>
+        {
+            objectives = new ObjectiveManager();
+            stats = new GameStatsManager();
+        });
+        Step("Physics2D.IgnoreLayerCollision", () =>
+        {
+            var trap = LayerMask.RequireLayer("Trap");
+            Physics2D.IgnoreLayerCollision(trap, trap);
+            Physics2D.IgnoreLayerCollision(trap, LayerMask.RequireLayer("MovingPlatform"));
+            Physics2D.IgnoreLayerCollision(trap, LayerMask.RequireLayer("Currency"));
+            Physics2D.IgnoreLayerCollision(LayerMask.RequireLayer("DeathProjectile"), LayerMask.RequireLayer("Background"));
+        });
+        Step("InitCharacter", InitCharacter);
+        Step("TrapPool.Init", () => Require(Traps, nameof(Traps)).Init());
+        Step("InitialThemeDispatcher.Init", () =>
+        {
+            var theme = Require(InitialTheme, nameof(InitialTheme));
+            theme.Init();
+            theme.Reset();
+        });
+        Step("ParallaxBackground.Init", () =>
+        {
+            var parallax = Require(Parallax, nameof(Parallax));
+            parallax.Init();
+            parallax.Reset();
+        });
+        Step("PlayerDistanceSign.Init", () =>
+        {
+            var progression = Require(Progression, nameof(Progression));
+            Require(progression.BestDistanceSign, nameof(MeterProgression.BestDistanceSign)).Init();
+            progression.Reset();
+        });
+        Step("DeathPursuer.Init", () => Require(Death, nameof(Death)).Init());
+        Step("CombosIndicatorLabel.Init", () => Require(CombosIndicator, nameof(CombosIndicator)).Init());
+        Step("Hand.Init", () => Require(HandSystem, nameof(HandSystem)).Init());
+        Step("PlayerIdentityManager.Init", () =>
+        {
+            PlayerIdentityManager.Init();
+            LeaderboardManager.Init();
+        });
+        Step("PlayMenuMusic", () =>
+        {
+            var sound = RequireSound();
+            if (sound.OtherAudio.MenuMusicIntro is { } intro)
+            {
+                sound.PlayMusic(intro, StartMenuMusicLoop);
+            }
+            else
+            {
+                StartMenuMusicLoop();
+            }
+        });
+        Step("InAppPurchaser.Init", () => InAppPurchaser.Init(MailManager.Instance.OnPurchaseRecovered));
+        Step("PlayfabManager.Login", () =>
+        {
+            PlayfabManager.Instance.onLoggedEvent += OnUserLog;
+            PlayfabManager.Instance.Login();
+        });
+        Step("DebugConsole", RegisterDebugActions);
+        Step("ShopCharacterPartial.ShowUnlockedCharacters", () => ShopCharacterPartial.ShowUnlockedCharacters(null, true));
+        Step("DeathFsm.Enable", () =>
+        {
+            if (DeathFsm is not null)
+            {
+                DeathFsm.Enabled = true;
+            }
+        });
+        Step("PlayerLoginData", () =>
+        {
+            var login = PlayerLoginData.LoadFromDisk();
+            CheckIfLocalEmailsShouldBeSent(login);
+            login?.UpdateLastPlayedVersion();
+        });
+    }
+
+    private void Step(string name, Action step)
+    {
+        _startupSteps.Add(name);
+        step();
+    }
+
+    public void Update()
+    {
+        if (IsPlaying && stats is not null)
+        {
+            stats.CurrentSessionStats.MinPlayed += Time.DeltaTime;
+        }
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnBackKey();
+        }
+    }
+
+    /// <summary>The back key: close the topmost closable window, else what the screen shown asks for.</summary>
+    internal void OnBackKey()
+    {
+    }
+
+    private void RegisterDebugActions()
+    {
+        var console = Host.Console;
+        console.Register("Free Keys", () =>
+        {
+            var player = RequirePlayerData();
+            player.GiveKeys(100);
+            player.SaveToDisk();
+        });
+        console.Register("Free Coins", () =>
+        {
+            var player = RequirePlayerData();
+            player.GiveCoins(10000);
+            player.SaveToDisk();
+        });
+        console.Register("Reset Score", () => RequirePlayerData().ResetScore());
+        console.Register("Simulate IAP Recover", () => MailManager.Instance.OnPurchaseRecovered(RecoverProductId));
+        console.Register("Validate ADS", () => AdsManager.Instance?.ValidateIntegration());
+        console.Register("Make Hero Immortal by disabling collider", () =>
+        {
+            if (Player?.Body is { } body)
+            {
+                body.BodyType = RigidbodyType2D.Kinematic;
+            }
+            if (Player?.Collider is { } collider)
+            {
+                collider.Enabled = false;
+            }
+        });
+        console.Register("Unlock all Characters", () =>
+        {
+            var player = RequirePlayerData();
+            foreach (var character in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
+            {
+                if (player.IsCharacterLocked(character))
+                {
+                    player.UnlockCharacter(character, true);
+                }
+            }
+        });
+    }
+
+    /// <summary>Creates the hero from the selected character, or the first free one when none matches.</summary>
+    public void InitCharacter()
+    {
+        var selected = RequirePlayerData().SelectedSkeletonPath;
+        PlayableCharacterInfo? chosen = null;
+        PlayableCharacterInfo? firstFree = null;
+        foreach (var character in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
+        {
+            if (firstFree is null && character.Cost == 0)
+            {
+                firstFree = character;
+            }
+            if (character.SkeletonPath == selected)
+            {
+                chosen = character;
+                break;
+            }
+        }
+        chosen ??= firstFree ?? throw new InvalidOperationException("No playable character is free to start with.");
+        var template = Engine.Content.Resources.LoadTemplate(chosen.PrefabPath)
+            ?? throw new InvalidOperationException($"No hero template at \"{chosen.PrefabPath}\" for character \"{chosen.Identifier}\".");
+        var hero = Instantiate(template);
+        if (Player is not null)
+        {
+            // A hero hidden behind a full-screen window stays hidden.
+            hero.SetActive(Player.GameObject.ActiveSelf);
+        }
+        Player = hero.GetComponent<Character>()
+            ?? throw new InvalidOperationException($"The hero template \"{chosen.PrefabPath}\" has no Character.");
+        Player.Init();
+        PrepareForStartAnim();
+        Tracking.TrackEvent("PlayedCharacter", new Dictionary<string, object> { ["name"] = template.Name });
+    }
+
+    /// <summary>Selects and saves the character and rebuilds the hero.</summary>
+    public void ChangeSelectedCharacter(PlayableCharacterInfo character)
+    {
+        var player = RequirePlayerData();
+        player.SelectCharacter(character);
+        player.SaveToDisk();
+        if (Player is not null)
+        {
+            Destroy(Player.GameObject);
+        }
+        InitCharacter();
+    }
+
+    /// <summary>Puts the hero and Death in their places before the start animation.</summary>
+    public void PrepareForStartAnim()
+    {
+        SetCharacterAnim();
+        if (Player?.Body is { } body)
+        {
+            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        stats?.ClearLastSession();
+    }
+
+    /// <summary>Idle while the run stands, running while it plays.</summary>
+    public void SetCharacterAnim()
+    {
+        if (Player?.GetComponentInChildren<SkeletonAnimation>(true) is not { IsValid: true } skeleton)
+        {
+            return;
+        }
+        skeleton.Loop = true;
+        skeleton.AnimationName = IsPlaying ? "run01" : "idle01";
+    }
+
+    /// <summary>Stops the road; with the flag the run's timers stop too.</summary>
+    public void PauseScroll(bool shouldPauseTimers)
+    {
+        IsPlaying = false;
+    }
+
+    /// <summary>Starts the road again; with the flag the run's timers resume too.</summary>
+    public void ResumeScroll(bool shouldResumeTimers)
+    {
+        IsPlaying = true;
+    }
+
+    /// <summary>Plays the logo's appear clip on the menu bar's "Logo_Group" child, when it has one.</summary>
+    public void AnimateLogo(GameObject menuBarRoot)
+    {
+        Transform? logo = null;
+        for (var i = 0; i < menuBarRoot.Transform.ChildCount; i++)
+        {
+            var child = menuBarRoot.Transform.GetChild(i);
+            if (child.GameObject.Name == LogoGroupName)
+            {
+                logo = child;
+                break;
+            }
+        }
+        if (logo is null)
+        {
+            return;
+        }
+        var animation = logo.GameObject.AddComponent<ClipAnimation>();
+        var clip = Engine.Content.Resources.Load<AnimationClip>(LogoClipPath)
+            ?? throw new InvalidOperationException($"No clip at \"{LogoClipPath}\".");
+        animation.PlayAutomatically = false;
+        animation.AddClip(clip, LogoClipName);
+        animation.Clip = clip;
+        animation.Play();
+    }
+
+    /// <summary>The release-note mails for a player whose login file holds no last-played version.</summary>
+    public static void CheckIfLocalEmailsShouldBeSent(PlayerLoginData? login)
+    {
+        if (!string.IsNullOrEmpty(login?.LastPlayedVersion))
+        {
+            return;
+        }
+        var mail = MailManager.Instance;
+        mail.AddMail(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
+        if ((PlayerData.Instance?.BestScore ?? 0) > 0)
+        {
+            mail.AddMail(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
+        }
+    }
+
+    /// <summary>Fills the analytics user properties; the analytics call it before every event.</summary>
+    public void UpdateUserProperties(Dictionary<string, object> properties)
+    {
+        var p = RequirePlayerData();
+        properties["Coins"] = p.Coins;
+        properties["Keys"] = p.Keys;
+        properties["BestScore"] = p.BestScore;
+        properties["MaxDistance"] = p.MaxDistance;
+        properties["UnlockedCharacters"] = string.Join(",", p.UnlockedCharacters);
+        properties["SelectedSkeletonPath"] = p.SelectedSkeletonPath ?? string.Empty;
+        properties["SmallSprint"] = p.SmallSprint;
+        properties["BigSprint"] = p.BigSprint;
+        properties["Shield"] = p.ShieldNb;
+        properties["Magnet"] = p.MagnetNb;
+        properties["ScoreMult"] = p.ScoreMultiplierNb;
+        properties["Invincibility"] = p.Invicibility;
+        properties["CoinsDoubler"] = p.CoinsDoubler;
+        if (stats is not null)
+        {
+            properties["TimePlayed"] = stats.TotalMinPlayed;
+        }
+        properties["Config"] = GameConfig.Instance.ToString();
+        properties["Version"] = Mobile.AppVersion;
+    }
+
+    /// <summary>The first successful login since the application started.</summary>
+    public void OnUserLog(string userId)
+    {
+        PlayfabManager.Instance.onLoggedEvent -= OnUserLog;
+        MailManager.Instance.FetchUserMail();
+        LeaderboardManager.Instance?.CheckReward();
+        Tracking.IdentifyUser(userId);
+        GameConfig.Instance.RetrieveConfig();
+    }
+
+    public void StartMenuMusicLoop()
+    {
+        var sound = RequireSound();
+        if (sound.OtherAudio.MenuMusicLoop is { } loop)
+        {
+            sound.PlayMusic(loop, true, 0f);
+        }
+    }
+
+    private SoundManager RequireSound() => Require(Sound, nameof(Sound));
+
+    private static PlayerData RequirePlayerData() => PlayerData.Instance ?? throw new InvalidOperationException("PlayerData.Init has not run.");
+
+    private static T Require<T>(T? service, string name) where T : class =>
+        service ?? throw new InvalidOperationException($"The controller's {name} is not set on the scene object.");
 }

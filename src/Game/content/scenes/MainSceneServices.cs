@@ -1,0 +1,45 @@
+using Engine.Skeletons;
+using Engine.StateMachines;
+using Tessolin.Content.Art;
+
+namespace Tessolin.Content.Scenes;
+
+/// <summary>The run's scene services of "Main", each on its own object, wired into the controller.</summary>
+internal static class MainSceneServices
+{
+    public static void Build(MainScript main)
+    {
+        main.HandSystem = new GameObject("Hand").AddComponent<Hand>();
+
+        var death = new GameObject("Death");
+        death.Transform.Position = new Vector3(-14f, -7f, 0f);
+        var deathSkeleton = death.AddComponent<SkeletonAnimation>();
+        deathSkeleton.SkeletonDataPath = DeathFigure.Path;
+        deathSkeleton.SortingLayerName = "Characters";
+        main.Death = death.AddComponent<DeathPursuer>();
+        main.DeathFsm = death.AddComponent<StateMachine>();
+
+        if (main.Parallax is { } parallax)
+        {
+            var road = new GameObject("TrapsBackground");
+            road.Transform.SetParent(parallax.Transform, false);
+            parallax.TrapsBackground = road.AddComponent<TrapBackground>();
+        }
+        main.InitialTheme = new GameObject("InitialTheme").AddComponent<InitialThemeDispatcher>();
+        main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
+        main.Resources = new GameObject("Resources").AddComponent<ResourcesPool>();
+        main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
+        main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
+
+        var progression = new GameObject("Progression").AddComponent<MeterProgression>();
+        var sign = new GameObject("BestDistanceSign");
+        sign.Transform.SetParent(progression.Transform, false);
+        progression.BestDistanceSign = sign.AddComponent<PlayerDistanceSign>();
+        main.Progression = progression;
+
+        main.ScoreSystem = new GameObject("ScoreSystem").AddComponent<ScoreManager>();
+        main.CombosIndicator = new GameObject("CombosIndicator").AddComponent<CombosIndicatorLabel>();
+        main.Difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
+        main.DifficultyAlertFsm = new GameObject("DifficultyAlert").AddComponent<StateMachine>();
+    }
+}

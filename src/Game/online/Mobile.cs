@@ -1,0 +1,9 @@
+using Engine.Platform;
+
+namespace Tessolin;
+
+/// <summary>The game's native helpers: the application's version.</summary>
+public static class Mobile
+{
+    public static string AppVersion => Application.Version;
+}

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Tessolin;
+
+/// <summary>The distance meter of the run; one world unit is two metres.</summary>
+public sealed class MeterProgression : Behaviour
+{
+    /// <summary>The sign that marks the best distance on the road; set on the scene object.</summary>
+    public PlayerDistanceSign? BestDistanceSign { get; set; }
+
+    /// <summary>Metres run so far in this run.</summary>
+    public float CurrentDistance { get; private set; }
+
+    public void Reset()
+    {
+        CurrentDistance = 0f;
+    }
+}
