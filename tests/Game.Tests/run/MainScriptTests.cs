@@ -1,0 +1,262 @@
+using System.Linq;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Skeletons;
+using Tessolin;
+using Tessolin.Content;
+
+namespace Game.Tests.Run;
+
+public sealed class MainScriptTests
+{
+    /// <summary>A host with the game's content, "Main" loaded straight away and started; <paramref name="seed"/> writes saved files first.</summary>
+    private static HeadlessHost Boot(Action? seed = null)
+    {
+        var host = TestHosts.CreateWithContent();
+        seed?.Invoke();
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step();
+        return host;
+    }
+
+    private static MainScript Main => MainScript.Instance ?? throw new InvalidOperationException("no controller");
+
+    [Fact]
+    public void Start_up_runs_its_steps_in_their_fixed_order_and_each_takes_effect()
+    {
+        using var host = Boot(() => TessolinConsent.CreateConsentFile(true));
+
+        Assert.Equal(
+            new[]
+            {
+                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Localization.Init", "PlayerData.Init",
+                "Upgrades.Init", "AdsManager.Init", "Tracking.Init", "GildedTrotSettings.LoadFromDisk", "Managers",
+                "Physics2D.IgnoreLayerCollision", "InitCharacter", "TrapPool.Init", "InitialThemeDispatcher.Init",
+                "ParallaxBackground.Init", "PlayerDistanceSign.Init", "DeathPursuer.Init", "CombosIndicatorLabel.Init",
+                "Hand.Init", "PlayerIdentityManager.Init", "PlayMenuMusic", "InAppPurchaser.Init", "PlayfabManager.Login",
+                "DebugConsole", "ShopCharacterPartial.ShowUnlockedCharacters", "DeathFsm.Enable", "PlayerLoginData",
+            },
+            Main.StartupSteps);
+
+        Assert.Equal("<color=EDCB2D>[iap] x</color>", Tessolin.Log.Format("iap", "x"));
+        Assert.Equal("<color=4EC9B0>[block] x</color>", Tessolin.Log.Format("block", "x"));
+        Assert.False(host.Log.Enabled);
+        Assert.Equal(30, host.Time.TargetFrameRate);
+        Assert.NotNull(Localization.Instance);
+        Assert.NotNull(PlayerData.Instance);
+        Assert.NotNull(AdsManager.Instance);
+        Assert.NotNull(Main.objectives);
+        Assert.NotNull(Main.stats);
+        var trap = LayerMask.RequireLayer("Trap");
+        Assert.True(Physics2D.GetIgnoreLayerCollision(trap, trap));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(trap, LayerMask.RequireLayer("MovingPlatform")));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(trap, LayerMask.RequireLayer("Currency")));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(LayerMask.RequireLayer("DeathProjectile"), LayerMask.RequireLayer("Background")));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(trap, LayerMask.RequireLayer("Character")));
+        Assert.True(Main.Player!.IsInitialized);
+        Assert.True(Main.Traps!.IsFilled);
+        Assert.True(Main.HandSystem!.IsInitialized);
+        Assert.NotNull(PlayerIdentityManager.Instance);
+        Assert.NotNull(LeaderboardManager.Instance);
+        Assert.NotNull(InAppPurchaser.Instance);
+        Assert.True(Main.DeathFsm!.Enabled);
+        Assert.Equal(
+            new[] { "Free Keys", "Free Coins", "Reset Score", "Simulate IAP Recover", "Validate ADS", "Make Hero Immortal by disabling collider", "Unlock all Characters" },
+            host.Console.Names);
+        Assert.Contains(Tracking.SentEvents, e => e.Name == "PlayedCharacter" && (string)e.Properties!["name"] == "Guy");
+    }
+
+    [Fact]
+    public void Death_state_machine_stays_off_from_the_controller_waking_until_the_start_up_ends()
+    {
+        using var host = TestHosts.CreateWithContent();
+        host.Scenes.LoadScene(GameContent.MainScene);
+        // Loaded and awake, not started yet.
+        var fsm = Engine.EngineObject.FindFirstObjectByType<MainScript>()!.DeathFsm!;
+        Assert.False(fsm.Enabled);
+        host.Step();
+        Assert.True(fsm.Enabled);
+    }
+
+    [Fact]
+    public void Loading_main_again_leaves_the_first_controller_and_its_start_up_alone()
+    {
+        using var host = Boot();
+        var first = Main;
+        var steps = first.StartupSteps.Count;
+
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step(2);
+
+        Assert.Same(first, MainScript.Instance);
+        Assert.Equal(steps, first.StartupSteps.Count);
+        Assert.True(first.GameObject.KeepAcrossSceneLoads);
+        var controllers = host.World.Roots.Select(r => r.GetComponent<MainScript>()).Where(c => c is not null && !c.IsDestroyed);
+        Assert.Equal(new[] { first }, controllers);
+    }
+
+    [Fact]
+    public void Play_time_grows_by_the_frame_time_only_while_the_run_plays()
+    {
+        using var host = Boot();
+        var session = Main.stats!.CurrentSessionStats;
+        host.Step(30);
+        Assert.Equal(0f, session.MinPlayed);
+
+        Main.ResumeScroll(true);
+        host.Step(30);
+        Assert.Equal(1f, session.MinPlayed, 3);
+
+        Main.PauseScroll(true);
+        host.Step(30);
+        Assert.Equal(1f, session.MinPlayed, 3);
+
+        Main.ResumeScroll(true);
+        host.Step(15);
+        Assert.Equal(1.5f, session.MinPlayed, 3);
+    }
+
+    public static TheoryData<bool, string?, int, string[], string?> LoginCases => new()
+    {
+        // login file present, its version, best score → mails added, version in the file afterwards
+        { false, null, 0, new[] { "updateV1.6" }, null },
+        { false, null, 120, new[] { "updateV1.6", "resetScoreV1.6" }, null },
+        { true, "", 120, new[] { "updateV1.6", "resetScoreV1.6" }, "1.0.0" },
+        { true, "", 0, new[] { "updateV1.6" }, "1.0.0" },
+        { true, "1.5", 120, Array.Empty<string>(), "1.0.0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginCases))]
+    public void Release_mails_go_to_a_player_without_a_last_played_version_and_a_login_file_gets_the_version(
+        bool hasLoginFile, string? version, int bestScore, string[] mails, string? versionAfter)
+    {
+        using var host = Boot(() =>
+        {
+            PlayerData.Init();
+            PlayerData.Instance!.BestScore = bestScore;
+            PlayerData.Instance.SaveToDisk();
+            if (hasLoginFile)
+            {
+                new PlayerLoginData { UserId = "u1", LastPlayedVersion = version }.SaveToDisk();
+            }
+        });
+        Assert.Equal(mails, MailManager.Instance.Inbox.Select(m => m.Id));
+        var big = MailManager.Instance.Inbox.FirstOrDefault(m => m.Id == "resetScoreV1.6");
+        if (big is not null)
+        {
+            Assert.Equal((MailAction.GiveBigChest, "1", "ok"), (big.Action, big.Data, big.ButtonText));
+        }
+        Assert.Equal(versionAfter ?? (hasLoginFile ? version : null), PlayerLoginData.LoadFromDisk()?.LastPlayedVersion);
+        Assert.Equal(hasLoginFile, System.IO.File.Exists(PlayerLoginData.PlayerLoginDataPath));
+    }
+
+    [Fact]
+    public void The_release_check_repeated_without_a_login_file_does_not_double_the_mails()
+    {
+        using var host = Boot(() =>
+        {
+            PlayerData.Init();
+            PlayerData.Instance!.BestScore = 5;
+        });
+        MainScript.CheckIfLocalEmailsShouldBeSent(null);
+        MainScript.CheckIfLocalEmailsShouldBeSent(new PlayerLoginData { LastPlayedVersion = "" });
+        Assert.Equal(new[] { "updateV1.6", "resetScoreV1.6" }, MailManager.Instance.Inbox.Select(m => m.Id));
+    }
+
+    [Fact]
+    public void An_unknown_selected_character_falls_back_to_the_first_free_one()
+    {
+        using var host = Boot(() =>
+        {
+            PlayerData.Init();
+            PlayerData.Instance!.SelectedSkeletonPath = "Skeletons/Nobody";
+            PlayerData.Instance.SaveToDisk();
+        });
+        Assert.Equal("Guy", Main.Player!.GameObject.Name);
+        Assert.Equal("idle01", Main.Player.GetComponent<SkeletonAnimation>()!.AnimationName);
+    }
+
+    [Fact]
+    public void Changing_the_character_rebuilds_the_hero_saves_the_choice_and_keeps_a_hidden_hero_hidden()
+    {
+        using var host = Boot();
+        var old = Main.Player!;
+        old.GameObject.SetActive(false);
+        var balt = PlayableCharacterInfo.GetAllPlayableCharactersInfo().Single(c => c.Identifier == "balt");
+
+        Main.ChangeSelectedCharacter(balt);
+        host.Step();
+
+        Assert.True(old.IsDestroyed);
+        Assert.Equal("Balt", Main.Player!.GameObject.Name);
+        Assert.False(Main.Player.GameObject.ActiveSelf);
+        Assert.Equal(balt.SkeletonPath, PlayerData.LoadFromDisk().SelectedSkeletonPath);
+    }
+
+    [Fact]
+    public void The_first_login_fetches_mail_checks_the_reward_and_names_the_user_once()
+    {
+        using var host = Boot(() => new PlayerLoginData { UserId = "u1", LastPlayedVersion = "1.0.0" }.SaveToDisk());
+        host.Step(2);
+        Assert.True(PlayfabManager.Instance.IsLogged);
+        Assert.Equal(1, MailManager.Instance.FetchCount);
+        Assert.Equal(1, LeaderboardManager.Instance!.RewardChecks);
+        Assert.Equal(PlayfabManager.Instance.PlayFabId, Tracking.UserId);
+
+        PlayfabManager.Instance.Login();
+        host.Step(2);
+        Assert.Equal(1, MailManager.Instance.FetchCount);
+        Assert.Equal(1, LeaderboardManager.Instance.RewardChecks);
+    }
+
+    [Fact]
+    public void User_properties_are_filled_in_their_order_from_the_player_data()
+    {
+        using var host = Boot();
+        PlayerData.Instance!.Coins = 42;
+        var properties = new Dictionary<string, object>();
+        Main.UpdateUserProperties(properties);
+        Assert.Equal(
+            new[] { "Coins", "Keys", "BestScore", "MaxDistance", "UnlockedCharacters", "SelectedSkeletonPath", "SmallSprint", "BigSprint", "Shield", "Magnet", "ScoreMult", "Invincibility", "CoinsDoubler", "TimePlayed", "Config", "Version" },
+            properties.Keys);
+        Assert.Equal(42, properties["Coins"]);
+        Assert.Equal("Skeletons/Guy", properties["UnlockedCharacters"]);
+        Assert.Equal(host.Application.Version, properties["Version"]);
+    }
+
+    [Fact]
+    public void Debug_actions_give_keys_and_coins_saved_and_unlock_every_character()
+    {
+        using var host = Boot();
+        var keys = PlayerData.Instance!.Keys;
+        var coins = PlayerData.Instance.Coins;
+        Assert.True(host.Console.Run("Free Keys"));
+        Assert.True(host.Console.Run("Free Coins"));
+        Assert.Equal((keys + 100, coins + 10000), (PlayerData.LoadFromDisk().Keys, PlayerData.LoadFromDisk().Coins));
+
+        host.Console.Run("Unlock all Characters");
+        Assert.All(PlayableCharacterInfo.GetAllPlayableCharactersInfo(), c => Assert.False(PlayerData.Instance.IsCharacterLocked(c)));
+
+        host.Console.Run("Make Hero Immortal by disabling collider");
+        Assert.True(Main.Player!.Body!.IsKinematic);
+        Assert.False(Main.Player.Collider!.Enabled);
+
+        host.Console.Run("Simulate IAP Recover");
+        var recovered = MailManager.Instance.Inbox.Last();
+        Assert.Equal((MailAction.GivePack, "com.tessolin.gildedtrot.keypack6"), (recovered.Action, recovered.Data));
+        Assert.Equal(36, recovered.Id.Length);
+    }
+
+    [Fact]
+    public void A_controller_without_its_scene_services_keeps_the_flags_but_brings_nothing_up()
+    {
+        using var host = TestHosts.CreateWithContent();
+        var main = new GameObject("MainScript").AddComponent<MainScript>();
+        host.Step();
+        Assert.Same(main, MainScript.Instance);
+        Assert.Empty(main.StartupSteps);
+        Assert.Contains(host.Log.History, e => e.Message.Contains("start-up skipped", StringComparison.Ordinal) && e.Message.Contains("HandSystem", StringComparison.Ordinal));
+    }
+}
