@@ -93,6 +93,9 @@ public static class GameUtils
             running.Remove(go);
         }
         var t = go.Transform;
+        // Loops restart from the values they began with, so they must begin at rest, not mid-pulse.
+        t.LocalScale = Vector3.One;
+        t.LocalRotationZ = 0f;
         Tween pulse = Tweens.Sequence(t)
             .Append(t.DOScale(new Vector3(1.1f, 1.1f, 1f), 0.5f))
             .AppendInterval(0.5f)
@@ -174,8 +177,11 @@ public static class GameUtils
     private static IEnumerator Fade(Image image, float duration, float delay, Action? onScreenHidden, Action? onScreenReady)
     {
         yield return new WaitForSeconds(delay);
-        image.DOFade(1f, duration).SetEase(Ease.Linear);
+        var cover = image.DOFade(1f, duration).SetEase(Ease.Linear);
         yield return new WaitForSeconds(duration);
+        // Routines resume before tweens advance in a frame: without this the scene would be rebuilt under a
+        // fader a frame short of opaque.
+        cover.Complete();
         onScreenHidden?.Invoke();
         image.DOFade(0f, duration).SetEase(Ease.Linear);
         yield return new WaitForSeconds(duration);
