@@ -232,4 +232,25 @@ public sealed class WidgetTests
         f.Host.Step();
         Assert.Equal(new Vector2(300, 1080), kept.SizeDelta);
     }
+
+    [Fact]
+    public void A_splash_part_is_sized_at_the_splash_scale_and_pinned_to_the_lower_right_corner()
+    {
+        using var f = new WindowFixture();
+        var root = f.Canvas.RootTransform!;
+        var source = Rect(root, "Splash", new Vector2(1000, 500)).GameObject.AddComponent<Image>();
+        source.Sprite = new Engine.Rendering.Sprite("Splash", 200, 100, new byte[200 * 100 * 4]);
+        var part = Rect(root, "Part", new Vector2(10, 10)).GameObject.AddComponent<Image>();
+        part.Sprite = new Engine.Rendering.Sprite("Part", 50, 20, new byte[50 * 20 * 4]);
+        var adapt = new GameObject("Adapt").AddComponent<AdaptToSplashSize>();
+        adapt.SourceSplash = source;
+        adapt.SplashPart = part;
+
+        adapt.Adapt();
+
+        Assert.Equal(new Vector2(250, 100), part.RectTransform.SizeDelta);
+        var corner = Engine.Rendering.Camera.Main!.ScreenToWorldPoint(new Vector3(f.Host.Screen.Width, 0f, 0f));
+        Assert.Equal(corner.X, part.Transform.Position.X, 3);
+        Assert.Equal(corner.Y, part.Transform.Position.Y, 3);
+    }
 }

@@ -152,7 +152,7 @@ public sealed class InterfaceManager
     }
 
     /// <summary>How many opens the window still answers for; 0 when it is not open.</summary>
-    public int RefCountOf(string interfaceName)
+    internal int RefCountOf(string interfaceName)
     {
         var index = GetOpenWindowIndex(interfaceName);
         return index == -1 ? 0 : _openWindows[index].Value.RefCount;

@@ -20,10 +20,6 @@ public static class MenuResourcesBar
 
     private static readonly HostLocal<State> _state = new(() => new State());
 
-    internal static int DisplayedCoins => _state.Value.DisplayedCoins;
-
-    internal static int DisplayedKeys => _state.Value.DisplayedKeys;
-
     /// <summary>Registers the labels given and shows the player's totals on every label at once; the counts passed are not used.</summary>
     public static void AddInstance(Text? coinsLabel, Text? keyLabel, int currentCoins, int currentKeys)
     {
