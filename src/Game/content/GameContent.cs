@@ -13,6 +13,7 @@ public static class GameContent
         host.Scenes.Register(LoadingScene, Scenes.LoadingSceneBuilder.Build);
         host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
         Art.ArtContent.Register(host);
+        Templates.WindowTemplates.Register(host);
         host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 

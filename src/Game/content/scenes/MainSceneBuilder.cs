@@ -17,5 +17,6 @@ internal static class MainSceneBuilder
         sound.otherAudio = soundObject.AddComponent<OtherAudio>();
         sound.trapAudio = soundObject.AddComponent<TrapAudio>();
         main.Sound = sound;
+        Templates.WindowTemplates.BuildCanvas();
     }
 }
