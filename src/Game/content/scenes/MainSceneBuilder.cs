@@ -16,6 +16,7 @@ internal static class MainSceneBuilder
         var sound = soundObject.AddComponent<SoundManager>();
         sound.otherAudio = soundObject.AddComponent<OtherAudio>();
         sound.trapAudio = soundObject.AddComponent<TrapAudio>();
+        Audio.GameAudio.Assign(sound.otherAudio, sound.trapAudio);
         main.Sound = sound;
     }
 }
