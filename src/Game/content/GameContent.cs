@@ -13,6 +13,8 @@ public static class GameContent
         host.Scenes.Register(LoadingScene, Scenes.LoadingSceneBuilder.Build);
         host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
         Art.ArtContent.Register(host);
+        GameActions.Register(host);
+        Effects.EffectTemplates.Register(host);
         host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 

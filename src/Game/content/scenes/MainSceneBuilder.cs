@@ -18,5 +18,6 @@ internal static class MainSceneBuilder
         sound.trapAudio = soundObject.AddComponent<TrapAudio>();
         Audio.GameAudio.Assign(sound.otherAudio, sound.trapAudio);
         main.Sound = sound;
+        main.FXs = Effects.EffectTemplates.BuildPool();
     }
 }
