@@ -4,19 +4,17 @@ using Engine.Tweening;
 namespace Tessolin;
 
 /// <summary>
-/// Moves an object horizontally to a fraction of the screen width (0 left edge, 1 right edge), holding still while the
-/// run stands still. Leaving the state stops the move, so no event comes from a state already left.
+/// Moves an object horizontally to a fraction of the screen width (0 left edge, 1 right edge) over <see cref="time"/>
+/// seconds with an ease. The move counts only frames in which the run moves, so it stands still exactly while the run
+/// does; leaving the state stops it, so no event comes from a state already left.
 /// </summary>
 public sealed class MoveToScreenPercentage : FsmStateAction
 {
-    private readonly Action _onComplete;
     private float _finalPositionX;
-    private Tween? _tween;
-
-    public MoveToScreenPercentage()
-    {
-        _onComplete = Completed;
-    }
+    private float _startX;
+    private float _elapsed;
+    private bool _moving;
+    private GameObject? _target;
 
     public FsmGameObject targetObject { get; set; } = new() { IsNone = true };
 
@@ -30,51 +28,59 @@ public sealed class MoveToScreenPercentage : FsmStateAction
 
     public override void OnEnter()
     {
-        _tween = null;
+        _moving = false;
+        _elapsed = 0f;
         _finalPositionX = ScreenConverter.WorldEdgeStart.X + ScreenConverter.WorldWidth * percentage;
-        var go = targetObject.Value;
-        if (go is null)
+        _target = targetObject.Value;
+        if (_target is null)
         {
             Finish();
             return;
         }
         if (time <= 0f)
         {
-            var p = go.Transform.Position;
-            go.Transform.Position = new Vector3(_finalPositionX, p.Y, p.Z);
+            var p = _target.Transform.Position;
+            _target.Transform.Position = new Vector3(_finalPositionX, p.Y, p.Z);
             Finish();
             return;
         }
-        _tween = go.Transform.DOMoveX(_finalPositionX, time).SetEase(Easing).OnComplete(_onComplete);
+        _startX = _target.Transform.Position.X;
+        _moving = true;
     }
 
     public override void OnUpdate()
     {
-        if (_tween is not { } t)
+        if (!_moving)
         {
             Finish();
             return;
         }
-        var still = GameplayClock.RunStandsStill;
-        if (still && t.IsPlaying)
+        if (GameplayClock.RunStandsStill)
         {
-            t.Pause();
+            return;
         }
-        else if (!still && !t.IsPlaying && !t.IsComplete)
+        if (!IsAlive(_target))
         {
-            t.Play();
+            _moving = false;
+            return;
+        }
+        _elapsed += Time.DeltaTime;
+        var k = EaseFunctions.Evaluate(Easing, MathF.Min(1f, _elapsed / time));
+        var p = _target!.Transform.Position;
+        _target.Transform.Position = new Vector3(_startX + (_finalPositionX - _startX) * k, p.Y, p.Z);
+        if (_elapsed >= time)
+        {
+            // As a completed tween: the event now, the finish at the next step.
+            _moving = false;
+            SendEvent(finishEvent);
         }
     }
 
     public override void OnExit()
     {
-        _tween?.Kill();
-        _tween = null;
+        _moving = false;
+        _target = null;
     }
 
-    private void Completed()
-    {
-        _tween = null;
-        SendEvent(finishEvent);
-    }
+    private static bool IsAlive(GameObject? go) => EngineObject.IsAlive(go);
 }
