@@ -247,4 +247,40 @@ public sealed class EffectsTests
         host.Step();
         PauseInterface.RaiseGamePaused(true);
     }
+
+    [Fact]
+    public void A_skeleton_fades_at_once_with_no_duration_and_over_time_otherwise_keeping_its_colour()
+    {
+        using var host = Host();
+        var spine = new GameObject("hero").AddComponent<SkeletonAnimation>();
+        spine.SkeletonData = Figure();
+        spine.Skeleton.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        SpineUtils.FadeSpine(spine, 1f, 0.25f, 0f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), spine.Skeleton.Color);
+        SpineUtils.FadeSpine(spine, 0.25f, 1f, 1f);
+        host.Step(15);
+        Assert.InRange(spine.Skeleton.Color.A, 0.3f, 0.95f);
+        host.Step(20);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), spine.Skeleton.Color);
+    }
+
+    [Fact]
+    public void Particles_go_under_or_above_the_interface_by_their_sorter()
+    {
+        using var host = Host();
+        var under = new GameObject("ParticleCanvasUnder").AddComponent<Engine.UI.Canvas>();
+        var above = new GameObject("ParticleCanvasAbove").AddComponent<Engine.UI.Canvas>();
+        var a = new GameObject("a").AddComponent<ParticleSystem>();
+        a.GameObject.AddComponent<UIParticleSorter>().SortingOrder = UIParticleOrder.Above;
+        var b = new GameObject("b").AddComponent<ParticleSystem>();
+        b.GameObject.AddComponent<UIParticleSorter>().SortingOrder = UIParticleOrder.Under;
+        var road = new GameObject("road dust").AddComponent<ParticleSystem>();
+        road.GameObject.AddComponent<ParticleSortingLayer>().Particle = road;
+        host.Step();
+        Assert.Same(above.Transform, a.Transform.Parent);
+        Assert.Equal("UIFront", a.SortingLayerName);
+        Assert.Same(under.Transform, b.Transform.Parent);
+        Assert.Equal("UIBackground", b.SortingLayerName);
+        Assert.Equal(("RoadLayer", 200), (road.SortingLayerName, road.SortingOrder));
+    }
 }

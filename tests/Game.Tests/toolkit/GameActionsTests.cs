@@ -441,4 +441,115 @@ public sealed class GameActionsTests
         Assert.Equal(new Vector3(5f, 0f, 0f), m.Transform.Position);
         Assert.False(dots.EmissionEnabled);
     }
+
+    public static IEnumerable<object[]> CurveCases() => new[]
+    {
+        // mode, start value, curve value at its end, expected end value
+        new object[] { FsmCurveCalculation.SetValue, 2f, 5f, 5f },
+        new object[] { FsmCurveCalculation.AddToValue, 2f, 5f, 7f },
+        new object[] { FsmCurveCalculation.SubtractFromValue, 2f, 5f, -3f },
+        new object[] { FsmCurveCalculation.SubtractValueFromCurve, 2f, 5f, 3f },
+        new object[] { FsmCurveCalculation.MultiplyValue, 2f, 5f, 10f },
+        new object[] { FsmCurveCalculation.DivideValue, 10f, 5f, 2f },
+        new object[] { FsmCurveCalculation.DivideValue, 10f, 0f, float.MaxValue },
+        new object[] { FsmCurveCalculation.DivideCurveByValue, 2f, 5f, 2.5f },
+        new object[] { FsmCurveCalculation.DivideCurveByValue, 0f, 5f, float.MaxValue },
+        new object[] { FsmCurveCalculation.None, 2f, 5f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurveCases))]
+    public void A_curve_animation_combines_the_curve_with_its_start_value(FsmCurveCalculation mode, float from, float end, float expected)
+    {
+        using var r = new Rig();
+        var def = new FsmDefinition("curve");
+        def.Float("v", from);
+        def.State("Go").Do("AnimateFloatV2Pausable", ("floatVariable", FsmParam.Var("v")), ("animCurve", AnimationCurve.Linear(0f, 1f, 0.5f, end)),
+            ("calculation", mode), ("finishEvent", "DONE")).On("DONE", "Done");
+        def.State("Done");
+        var m = r.Run(def);
+        r.Host.StepUntil(() => m.ActiveStateName == "Done", 60);
+        Assert.Equal(expected, ((FsmFloat)m.Variables.Find("v")!).Value, 3);
+    }
+
+    [Fact]
+    public void A_real_time_curve_jumps_over_a_stand_still_and_a_scaled_one_holds()
+    {
+        using var r = new Rig();
+        var def = new FsmDefinition("curves");
+        def.Float("real").Float("scaled");
+        def.State("Go")
+            .Do("AnimateFloatV2Pausable", ("floatVariable", FsmParam.Var("real")), ("animCurve", AnimationCurve.Linear(0f, 0f, 4f, 4f)), ("calculation", FsmCurveCalculation.SetValue), ("realTime", true))
+            .Do("AnimateFloatV2Pausable", ("floatVariable", FsmParam.Var("scaled")), ("animCurve", AnimationCurve.Linear(0f, 0f, 4f, 4f)), ("calculation", FsmCurveCalculation.SetValue));
+        var m = r.Run(def);
+        r.Host.Step(16);
+        var real = (FsmFloat)m.Variables.Find("real")!;
+        var scaled = (FsmFloat)m.Variables.Find("scaled")!;
+        Assert.Equal(scaled.Value, real.Value, 2);
+        r.SetMode(Mode.NotPlaying);
+        var held = scaled.Value;
+        r.Host.Step(30);
+        Assert.Equal(held, real.Value);
+        Assert.Equal(held, scaled.Value);
+        r.SetMode(Mode.Playing);
+        r.Host.Step();
+        Assert.Equal(held + 1f / 30f, scaled.Value, 3);
+        Assert.Equal(held + 31f / 30f, real.Value, 2);
+    }
+
+    [Fact]
+    public void Translate_and_move_toward_keep_their_edge_rules()
+    {
+        using var r = new Rig();
+        var once = new GameObject("once");
+        var toward = new GameObject("toward");
+        toward.Transform.Position = new Vector3(0f, 5f, 0f);
+        var goal = new GameObject("goal");
+        goal.Transform.Position = new Vector3(4f, 0f, 0f);
+        var def = new FsmDefinition("moves");
+        def.GameObject("once", once).GameObject("toward", toward).GameObject("goal", goal);
+        def.State("Go")
+            .Do("TranslatePausable", ("gameObject", FsmParam.Var("once")), ("x", 2f), ("everyFrame", false), ("perSecond", false))
+            .Do("MoveTowardPausable", ("gameObject", FsmParam.Var("toward")), ("targetObject", FsmParam.Var("goal")), ("ignoreVertical", true),
+                ("maxSpeed", 6f), ("finishDistance", 0.1f), ("finishEvent", "ARRIVED"))
+            .On("ARRIVED", "Arrived");
+        def.State("Arrived");
+
+        // Entered while the run stands still: the single move is lost.
+        r.SetMode(Mode.SpeedZero);
+        var m = r.Run(def);
+        r.Host.Step(3);
+        Assert.Equal(Vector3.Zero, once.Transform.Position);
+        r.SetMode(Mode.Playing);
+        r.Host.StepUntil(() => m.ActiveStateName == "Arrived", 60);
+        Assert.Equal(Vector3.Zero, once.Transform.Position);
+        Assert.Equal(5f, toward.Transform.Position.Y);
+        Assert.InRange(toward.Transform.Position.X, 3.9f, 4f);
+
+        // Played, the single move happens once.
+        var def2 = new FsmDefinition("once");
+        def2.GameObject("once", once);
+        def2.State("Go").Do("TranslatePausable", ("gameObject", FsmParam.Var("once")), ("vector", new Vector3(1f, 1f, 0f)), ("y", 3f), ("everyFrame", false), ("perSecond", false));
+        r.Run(def2, "second");
+        r.Host.Step(5);
+        Assert.Equal(new Vector3(1f, 3f, 0f), once.Transform.Position);
+    }
+
+    [Fact]
+    public void A_look_at_a_target_with_a_local_point_of_zero_looks_at_twice_its_position()
+    {
+        using var r = new Rig();
+        var turner = new GameObject("turner");
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(0f, 3f, 0f);
+        var def = new FsmDefinition("look");
+        def.GameObject("target", target);
+        def.State("Turn").Do("SmoothLookAt2dPausable", ("targetObject", FsmParam.Var("target")), ("targetPosition2d", Vector2.Zero), ("speed", 30f));
+        turner.AddComponent<StateMachine>().Load(def);
+        target.Transform.Position = new Vector3(0f, 3f, 0f);
+        turner.Transform.Position = new Vector3(0f, 4f, 0f);
+        r.Host.Step(3);
+        // Looking at (0, 6) from (0, 4) is straight up; at the target itself it would be straight down.
+        Assert.Equal(90f, turner.Transform.EulerAngles.Z, 2);
+    }
 }
