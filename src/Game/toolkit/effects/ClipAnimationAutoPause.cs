@@ -6,29 +6,19 @@ namespace Tessolin;
 public sealed class ClipAnimationAutoPause : Behaviour
 {
     private ClipAnimation _anim = null!;
-    private Action<bool>? _onPaused;
+    private PauseEvents? _events;
 
     protected override void Start()
     {
         _anim = GetComponent<ClipAnimation>()
             ?? throw new InvalidOperationException($"{GameObject.Name}: ClipAnimationAutoPause needs a ClipAnimation");
-        _onPaused = paused =>
-        {
-            if (paused)
-            {
-                PauseAnim();
-            }
-            else
-            {
-                ResumeAnim();
-            }
-        };
-        PauseInterface.OnGamePaused += _onPaused;
+        _events = new PauseEvents(PauseAnim, ResumeAnim);
+        _events.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        PauseInterface.OnGamePaused -= _onPaused;
+        _events?.Unsubscribe();
     }
 
     public void PauseAnim()

@@ -7,7 +7,7 @@ public sealed class ParticleSystemAutoPause : Behaviour
 {
     private ParticleSystem? _particles;
     private ParticleSystem[]? _childs;
-    private Action<bool>? _onPaused;
+    private PauseEvents? _events;
 
     /// <summary>Also every particle system under the object.</summary>
     public bool IncludeChildParticles { get; set; }
@@ -16,23 +16,13 @@ public sealed class ParticleSystemAutoPause : Behaviour
     {
         _particles = GetComponent<ParticleSystem>();
         _childs = IncludeChildParticles ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : null;
-        _onPaused = paused =>
-        {
-            if (paused)
-            {
-                PauseParticles();
-            }
-            else
-            {
-                ResumeParticles();
-            }
-        };
-        PauseInterface.OnGamePaused += _onPaused;
+        _events = new PauseEvents(PauseParticles, ResumeParticles);
+        _events.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        PauseInterface.OnGamePaused -= _onPaused;
+        _events?.Unsubscribe();
     }
 
     public void PauseParticles()

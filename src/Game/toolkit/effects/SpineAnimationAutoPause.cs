@@ -6,29 +6,19 @@ namespace Tessolin;
 public sealed class SpineAnimationAutoPause : Behaviour
 {
     private SkeletonAnimation _spine = null!;
-    private Action<bool>? _onPaused;
+    private PauseEvents? _events;
 
     protected override void Start()
     {
         _spine = GetComponent<SkeletonAnimation>()
             ?? throw new InvalidOperationException($"{GameObject.Name}: SpineAnimationAutoPause needs a SkeletonAnimation");
-        _onPaused = paused =>
-        {
-            if (paused)
-            {
-                PauseSpine();
-            }
-            else
-            {
-                ResumeSpine();
-            }
-        };
-        PauseInterface.OnGamePaused += _onPaused;
+        _events = new PauseEvents(PauseSpine, ResumeSpine);
+        _events.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        PauseInterface.OnGamePaused -= _onPaused;
+        _events?.Unsubscribe();
     }
 
     public void PauseSpine() => _spine.TimeScale = 0f;
