@@ -13,6 +13,7 @@ public sealed class FXPool : Behaviour
 
     private readonly Dictionary<string, Pool<PlayableFX>> _pools = new(StringComparer.Ordinal);
     private readonly List<PlayableFX> _deployedFxs = new();
+    private readonly Dictionary<PlayableFX, Action> _returns = new();
 
     /// <summary>One template per effect kind; the template's name is the effect's name.</summary>
     public Template[] Prefabs { get; set; } = Array.Empty<Template>();
@@ -55,11 +56,16 @@ public sealed class FXPool : Behaviour
             return null;
         }
         _deployedFxs.Add(fx);
-        fx.OnFinish = () =>
+        if (!_returns.TryGetValue(fx, out var giveBack))
         {
-            _deployedFxs.Remove(fx);
-            AddToPool(fx);
-        };
+            giveBack = () =>
+            {
+                _deployedFxs.Remove(fx);
+                AddToPool(fx);
+            };
+            _returns[fx] = giveBack;
+        }
+        fx.OnFinish = giveBack;
         return fx;
     }
 
