@@ -14,6 +14,8 @@ public static class GameContent
         host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
         Art.ArtContent.Register(host);
         Templates.WindowTemplates.Register(host);
+        GameActions.Register(host);
+        Effects.EffectTemplates.Register(host);
         host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 

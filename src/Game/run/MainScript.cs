@@ -16,6 +16,9 @@ public sealed class MainScript : Behaviour
     /// <summary>The scrolling layers; set on the scene object.</summary>
     public ParallaxBackground? Parallax { get; set; }
 
+    /// <summary>The pool of named visual effects; set on the scene object.</summary>
+    public FXPool? FXs { get; set; }
+
     /// <summary>True while the run scrolls; only the controller writes it.</summary>
     public bool IsPlaying { get; internal set; }
 

@@ -16,7 +16,9 @@ internal static class MainSceneBuilder
         var sound = soundObject.AddComponent<SoundManager>();
         sound.otherAudio = soundObject.AddComponent<OtherAudio>();
         sound.trapAudio = soundObject.AddComponent<TrapAudio>();
+        Audio.GameAudio.Assign(sound.otherAudio, sound.trapAudio);
         main.Sound = sound;
         Templates.WindowTemplates.BuildCanvas();
+        main.FXs = Effects.EffectTemplates.BuildPool();
     }
 }
