@@ -32,6 +32,9 @@ internal static class WindowTemplates
         group.UICanvas = canvas;
         group.RootTransform = root;
         new GameObject("UIEventSystem").AddComponent<EventSystem>();
+        // Effects shown under and over the windows (particles of pickups flying to the counters, window sparkles).
+        new GameObject("ParticleCanvasUnder", typeof(RectTransform)).AddComponent<Canvas>().SortingOrder = -1;
+        new GameObject("ParticleCanvasAbove", typeof(RectTransform)).AddComponent<Canvas>().SortingOrder = 1;
         return group;
     }
 
