@@ -18,7 +18,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art|windows]");
             return 2;
         }
         using var host = new DesktopHost(options);
@@ -30,6 +30,9 @@ public static class Program
             case "art":
                 GameContent.Register(host);
                 host.Scenes.LoadScene("ArtSandbox");
+                break;
+            case "windows":
+                Tessolin.Content.Templates.WindowsSandbox.Open(host);
                 break;
             default:
                 GameContent.Boot(host);
@@ -67,9 +70,9 @@ public static class Program
                     break;
                 case "--sandbox":
                     sandbox = Next();
-                    if (sandbox is not ("ui" or "art"))
+                    if (sandbox is not ("ui" or "art" or "windows"))
                     {
-                        throw new ArgumentException($"Unknown sandbox \"{sandbox}\" (known: ui, art)");
+                        throw new ArgumentException($"Unknown sandbox \"{sandbox}\" (known: ui, art, windows)");
                     }
                     break;
                 default:

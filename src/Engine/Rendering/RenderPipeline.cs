@@ -63,6 +63,19 @@ public sealed class RenderPipeline
         return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
     }
 
+    /// <summary>Renderers under a canvas are drawn by that canvas, in its order among the screen passes.</summary>
+    private static bool IsUnderCanvas(Renderer r)
+    {
+        for (var t = r.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UI.Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Draws one frame on the device.</summary>
     public void Render(IRenderDevice device, Hosting.EngineHost host)
     {
@@ -74,7 +87,7 @@ public sealed class RenderPipeline
         _sorted.Sort(RendererOrder);
         foreach (var r in _sorted)
         {
-            if (!r.IsActiveAndEnabled)
+            if (!r.IsActiveAndEnabled || IsUnderCanvas(r))
             {
                 continue;
             }

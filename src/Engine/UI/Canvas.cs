@@ -168,6 +168,7 @@ public sealed class Canvas : Behaviour, IScreenPass
         ui.Measurer.Device = context.Device;
         FitRoot();
         LayoutRebuilder.Rebuild(RectTransform);
+        ui.DrawContext.World = context;
         UiPainter.Paint(this, context.Device, ui);
     }
 }

@@ -16,6 +16,9 @@ public sealed class UiDrawContext
 
     public IRenderDevice Device { get; internal set; } = null!;
 
+    /// <summary>The world conversion, for world renderers (particles, trails) placed under a canvas.</summary>
+    internal RenderContext? World { get; set; }
+
     public TextMeasurer Measurer { get; internal set; } = null!;
 
     /// <summary>Own space to device pixels (top-left origin, y down).</summary>

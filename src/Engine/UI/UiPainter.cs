@@ -49,6 +49,12 @@ internal static class UiPainter
                 ctx.Alpha = alpha;
                 g.Draw(ctx);
             }
+            else if (comps[i] is Renderer r && r.IsActiveAndEnabled && ctx.World is not null)
+            {
+                // A particle system or trail under a canvas draws in the canvas's order, not in the world pass:
+                // the canvas covers the camera's view, so its world position is already the right screen point.
+                r.Draw(ctx.World);
+            }
         }
         if (masking)
         {

@@ -13,7 +13,11 @@ public static class GameContent
         host.Scenes.Register(LoadingScene, Scenes.LoadingSceneBuilder.Build);
         host.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
         Art.ArtContent.Register(host);
+        Templates.WindowTemplates.Register(host);
+        GameActions.Register(host);
+        Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
+        Templates.HomeWindowTemplates.Register(host);
         host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 

@@ -8,6 +8,7 @@ using Engine.Platform;
 using Engine.Routines;
 using Engine.Skeletons;
 using Engine.StateMachines;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Tessolin;
@@ -50,6 +51,9 @@ public sealed class MainScript : Behaviour, IUpdateHandler
 
     public TrapPool? Traps { get; set; }
 
+    /// <summary>The pool of named visual effects.</summary>
+    public FXPool? FXs { get; set; }
+
     /// <summary>Coins and keys on the road.</summary>
     public ResourcesPool? Resources { get; set; }
 
@@ -66,6 +70,9 @@ public sealed class MainScript : Behaviour, IUpdateHandler
 
     /// <summary>Sound effects and music.</summary>
     public SoundManager? Sound { get; set; }
+
+    /// <summary>The canvas windows are placed in.</summary>
+    public CanvasUIGroup? UICanvasGroup { get; set; }
 
     /// <summary>Input of the windows.</summary>
     public EventSystem? UIEventSystem { get; set; }
@@ -152,6 +159,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler
         Check(Traps, nameof(Traps));
         Check(Progression?.BestDistanceSign, nameof(Progression));
         Check(CombosIndicator, nameof(CombosIndicator));
+        Check(UICanvasGroup, nameof(UICanvasGroup));
         return string.Join(", ", missing);
     }
 
@@ -190,6 +198,35 @@ public sealed class MainScript : Behaviour, IUpdateHandler
         {
             objectives = new ObjectiveManager();
             stats = new GameStatsManager();
+        });
+        Step("InterfaceManager", () =>
+        {
+            var windows = InterfaceManager.Instance;
+            windows.MenuPrefabPath = "Prefabs/Menus";
+            windows.CanvasUI = UICanvasGroup;
+            windows.InputEvent = UIEventSystem;
+        });
+        Step("Open.TapToStart", () => InterfaceManager.Instance.Open(Interfaces.TapToStart));
+        Step("Open.PlayerProgressionMenu", () =>
+        {
+            if (!FirstTutorialBlock.ShouldOpenTutorial())
+            {
+                InterfaceManager.Instance.Open(Interfaces.PlayerProgressionMenu);
+            }
+        });
+        Step("Open.MenuBar", () =>
+        {
+            if (InterfaceManager.Instance.Open(Interfaces.MenuBar) is { } menuBar)
+            {
+                AnimateLogo(menuBar.GameObject);
+            }
+        });
+        Step("Open.ConsentScreen", () =>
+        {
+            if (!TessolinConsent.HasBeenPresentedConsentScreen())
+            {
+                InterfaceManager.Instance.Open(Interfaces.ConsentScreen);
+            }
         });
         Step("Physics2D.IgnoreLayerCollision", () =>
         {
@@ -283,6 +320,75 @@ public sealed class MainScript : Behaviour, IUpdateHandler
     /// <summary>The back key: close the topmost closable window, else what the screen shown asks for.</summary>
     internal void OnBackKey()
     {
+        var windows = InterfaceManager.Instance;
+        if (windows.CloseMenu(true))
+        {
+            return;
+        }
+        if (windows.IsOpen(Interfaces.TapToStart))
+        {
+            AlertView.Show("exitGameTitle", "exitGameDesc", "yes", QuitApp, "no", null);
+        }
+        else if (windows.IsOpen(Interfaces.PauseMenu))
+        {
+            if (!windows.IsOpen(Interfaces.AlertView))
+            {
+                windows.GetOpenWindow<PauseInterface>(Interfaces.PauseMenu)?.EndPause();
+            }
+        }
+        else if (windows.IsOpen(Interfaces.GameHud) && !windows.IsOpen(Interfaces.ResurrectMenu) && !windows.IsOpen(Interfaces.GameOver))
+        {
+            windows.Open(Interfaces.PauseMenu);
+        }
+    }
+
+    public void QuitApp(AlertView answered) => Application.Quit();
+
+    /// <summary>Hides the world before a full-screen window.</summary>
+    public void HideGameView()
+    {
+        SetGameViewActive(false);
+        var windows = InterfaceManager.Instance;
+        windows.Close(Interfaces.TapToStart, true);
+        windows.Close(Interfaces.MenuBar, true);
+        windows.Close(Interfaces.PlayerProgressionMenu, true);
+    }
+
+    /// <summary>Shows the world again and, unless the resurrect offer is up, the home windows.</summary>
+    public void ShowGameView()
+    {
+        SetGameViewActive(true);
+        if (!InterfaceManager.Instance.IsOpen(Interfaces.ResurrectMenu))
+        {
+            OpenHomeWindows();
+        }
+    }
+
+    /// <summary>Closes every window, bottom to top, and shows the home screen with the fingers on.</summary>
+    public void CloseWindowsAndShowStartScreen()
+    {
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        OpenHomeWindows();
+        HandSystem?.Activate();
+    }
+
+    private static void OpenHomeWindows()
+    {
+        var windows = InterfaceManager.Instance;
+        windows.Open(Interfaces.TapToStart);
+        windows.Open(Interfaces.MenuBar);
+        windows.Open(Interfaces.PlayerProgressionMenu);
+    }
+
+    private void SetGameViewActive(bool active)
+    {
+        Parallax?.GameObject.SetActive(active);
+        Player?.GameObject.SetActive(active);
+        Death?.GameObject.SetActive(active);
     }
 
     private void RegisterDebugActions()
@@ -293,12 +399,14 @@ public sealed class MainScript : Behaviour, IUpdateHandler
             var player = RequirePlayerData();
             player.GiveKeys(100);
             player.SaveToDisk();
+            MenuResourcesBar.AnimateNewValues(1f, Ease.Linear, 0f);
         });
         console.Register("Free Coins", () =>
         {
             var player = RequirePlayerData();
             player.GiveCoins(10000);
             player.SaveToDisk();
+            MenuResourcesBar.AnimateNewValues(1f, Ease.Linear, 0f);
         });
         console.Register("Reset Score", () => RequirePlayerData().ResetScore());
         console.Register("Simulate IAP Recover", () => MailManager.Instance.OnPurchaseRecovered(RecoverProductId));
@@ -372,6 +480,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler
             Destroy(Player.GameObject);
         }
         InitCharacter();
+        InterfaceManager.Instance.GetOpenWindow<MainMenu>(Interfaces.MainMenu)?.EnsureCorrectSpineCharacter();
     }
 
     /// <summary>Puts the hero and Death in their places before the start animation.</summary>

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Routines;
 
 namespace Tessolin;
 
@@ -38,4 +39,36 @@ public sealed class OtherAudio : Behaviour
     public AudioClip? SmallSprint { get; set; }
     public AudioClip? BigSprint { get; set; }
     public AudioClip? BonusLocked { get; set; }
+
+    private int _softCurrencyIndex;
+    private Coroutine? _softCurrencyDecreaseRoutine;
+
+    /// <summary>The coin clip that plays next; 0 after a pause between coins.</summary>
+    public int SoftCurrencyIndex => _softCurrencyIndex;
+
+    /// <summary>
+    /// The clip of one collected coin: the sequence climbs one clip per coin and stays on the last, and starts
+    /// again from the first once no coin came for a quarter of the scroll period. Null while the table is empty.
+    /// </summary>
+    public AudioClip? GetSoftCurrencyCollectSound()
+    {
+        if (SoftCurrencyCollect.Length == 0)
+        {
+            return null;
+        }
+        var index = Math.Clamp(_softCurrencyIndex, 0, SoftCurrencyCollect.Length - 1);
+        var clip = SoftCurrencyCollect[index];
+        _softCurrencyIndex = Math.Min(index + 1, SoftCurrencyCollect.Length - 1);
+        StopCoroutine(_softCurrencyDecreaseRoutine);
+        _softCurrencyDecreaseRoutine = StartCoroutine(DecreaseSoftCurrencyIndex());
+        return clip;
+    }
+
+    private IEnumerator DecreaseSoftCurrencyIndex()
+    {
+        var period = MainScript.Instance?.Parallax?.CurrentSpeed ?? 0f;
+        yield return new WaitForSeconds(period * 0.25f);
+        _softCurrencyIndex = 0;
+        _softCurrencyDecreaseRoutine = null;
+    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Routines;
 
 namespace Tessolin;
 
@@ -14,6 +15,8 @@ public sealed class SoundManager : Behaviour
     private AudioSource _music = null!;
     private AudioSource _soundEffets = null!;
     private readonly Dictionary<AudioClip, AudioSource> _loopingSfx = new();
+    private Coroutine? _currentCoroutine;
+    private Coroutine? _fadeCoroutine;
 
     /// <summary>Trap and battle clips; set on the scene object.</summary>
     public TrapAudio? trapAudio { get; set; }
@@ -24,6 +27,12 @@ public sealed class SoundManager : Behaviour
     public TrapAudio TrapAudio => trapAudio ?? throw new InvalidOperationException("The sound manager has no trap clip table");
 
     public OtherAudio OtherAudio => otherAudio ?? throw new InvalidOperationException("The sound manager has no clip table");
+
+    /// <summary>The music source, for tests and the debug overlay.</summary>
+    public AudioSource MusicSource => _music;
+
+    /// <summary>The looping source of a clip, or null when it has none.</summary>
+    public AudioSource? LoopSourceOf(AudioClip clip) => _loopingSfx.GetValueOrDefault(clip);
 
     protected override void Awake()
     {
@@ -63,6 +72,7 @@ public sealed class SoundManager : Behaviour
         _soundEffets.PlayOneShot(clip, 1f);
     }
 
+    /// <summary>Starts (or restarts from its beginning) the one loop of this clip, at the effects switch's volume.</summary>
     public void PlaySFXLoop(AudioClip? clip)
     {
         if (clip is null)
@@ -77,6 +87,7 @@ public sealed class SoundManager : Behaviour
             source.PlayOnAwake = false;
             _loopingSfx[clip] = source;
         }
+        // A paused loop would only resume; a loop asked for again starts over.
         source.Stop();
         source.Play();
         source.Volume = _canPlaySfx ? 1f : 0f;
@@ -92,15 +103,60 @@ public sealed class SoundManager : Behaviour
         Destroy(source);
     }
 
+    public void PauseSfxLoops()
+    {
+        foreach (var source in _loopingSfx.Values)
+        {
+            source.Pause();
+        }
+    }
+
+    /// <summary>Plays every loop of the table: paused ones go on, stopped ones start from their beginning.</summary>
+    public void UnPauseSfxLoops()
+    {
+        foreach (var source in _loopingSfx.Values)
+        {
+            source.Play();
+        }
+    }
+
+    /// <summary>Stops every loop; they stay in the table, so <see cref="UnPauseSfxLoops"/> starts them again.</summary>
+    public void StopAllSfxLoops()
+    {
+        foreach (var source in _loopingSfx.Values)
+        {
+            source.Stop();
+        }
+    }
+
+    /// <summary>Plays the clip once and calls <paramref name="onComplete"/> once when it has stopped playing.</summary>
     public void PlayMusic(AudioClip clip, Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
+        StopWatcher();
         _music.Clip = clip;
         _music.Loop = false;
         _music.Play();
+        _currentCoroutine = StartCoroutine(MonitorEndPlay(onComplete));
     }
 
+    /// <summary>
+    /// Changes the music, fading out and in over <paramref name="fadeDelay"/> seconds each (0: at once). Cancels the
+    /// end-of-music callback of a running track, and a fade still running gives way to this one.
+    /// </summary>
     public void PlayMusic(AudioClip clip, bool loop, float fadeDelay)
+    {
+        StopWatcher();
+        if (_fadeCoroutine is { } running)
+        {
+            StopCoroutine(running);
+            _fadeCoroutine = null;
+        }
+        _fadeCoroutine = StartCoroutine(ChangeMusic(clip, loop, fadeDelay));
+    }
+
+    /// <summary>Switches at once: time 0, the clip, the loop flag, play.</summary>
+    public void ChangeMusic(AudioClip clip, bool loop)
     {
         _music.Time = 0f;
         _music.Clip = clip;
@@ -108,9 +164,67 @@ public sealed class SoundManager : Behaviour
         _music.Play();
     }
 
-    public void PauseMusic() => _music.Pause();
-
-    public void UnPauseMusic() => _music.UnPause();
-
     public void StopMusic() => _music.Stop();
+
+    public void PauseMusic()
+    {
+        _music.Pause();
+        PauseSfxLoops();
+    }
+
+    public void UnPauseMusic()
+    {
+        _music.UnPause();
+        UnPauseSfxLoops();
+    }
+
+    private IEnumerator ChangeMusic(AudioClip clip, bool loop, float fadeDelay)
+    {
+        // With the music off there is nothing to hear fade: switch, stay silent, done.
+        if (fadeDelay == 0f || !_canPlayMusic)
+        {
+            ChangeMusic(clip, loop);
+            _music.Volume = _canPlayMusic ? 1f : 0f;
+            _fadeCoroutine = null;
+            yield break;
+        }
+        // Full volume per fadeDelay, so a fade that took over from a half-done one keeps its pace.
+        var rate = 1f / MathF.Abs(fadeDelay);
+        while (_music.Volume > 0f)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            _music.Volume -= rate * Time.DeltaTime;
+        }
+        ChangeMusic(clip, loop);
+        while (_music.Volume < 1f)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (!_canPlayMusic)
+            {
+                _music.Volume = 0f;
+                break;
+            }
+            _music.Volume += rate * Time.DeltaTime;
+        }
+        _fadeCoroutine = null;
+    }
+
+    private IEnumerator MonitorEndPlay(Action onComplete)
+    {
+        while (_music.IsPlaying)
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+        _currentCoroutine = null;
+        onComplete();
+    }
+
+    private void StopWatcher()
+    {
+        if (_currentCoroutine is { } watcher)
+        {
+            StopCoroutine(watcher);
+            _currentCoroutine = null;
+        }
+    }
 }

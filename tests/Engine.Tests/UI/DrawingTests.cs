@@ -45,6 +45,28 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_world_renderer_under_a_canvas_draws_in_that_canvas_order_not_in_the_world_pass()
+    {
+        using var host = TestHosts.Create();
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        var device = new RecordingDevice();
+        host.RenderDevice = device;
+        var main = UiBuild.Canvas("UICanvas", order: 0);
+        var above = UiBuild.Canvas("ParticleCanvasAbove", order: 1);
+        UiBuild.Image(main.Transform, "Panel", Vector2.Zero, new Vector2(10, 10));
+        var effect = new GameObject("Sparkle");
+        effect.Transform.SetParent(above.Transform, false);
+        effect.AddComponent<ShapeRenderer>().Shape = ShapeKind.Circle;
+        var world = new GameObject("Ground").AddComponent<ShapeRenderer>();
+        world.Shape = ShapeKind.Ellipse;
+        host.Step();
+
+        Assert.Equal(new[] { "clear", "ellipse", "rect 960,540 10x10 a1", "circle" }, device.Calls);
+    }
+
+    [Fact]
     public void A_window_half_the_reference_size_draws_at_half_scale()
     {
         using var host = TestHosts.Create(configure: o => { o.ScreenWidth = 960; o.ScreenHeight = 540; });

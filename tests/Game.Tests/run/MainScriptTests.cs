@@ -20,6 +20,16 @@ public sealed class MainScriptTests
         return host;
     }
 
+    /// <summary>A player who has played before: a hammer has fallen, so the first tutorial is no longer due.</summary>
+    private static void Veteran()
+    {
+        var stats = new GameStatsManager();
+        stats.CurrentSessionStats.HammerFall = 2;
+        stats.SaveStats(0);
+    }
+
+    private static string[] OpenWindows => InterfaceManager.Instance.CreateOpenedWindowList();
+
     private static MainScript Main => MainScript.Instance ?? throw new InvalidOperationException("no controller");
 
     [Fact]
@@ -32,6 +42,7 @@ public sealed class MainScriptTests
             {
                 "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Localization.Init", "PlayerData.Init",
                 "Upgrades.Init", "AdsManager.Init", "Tracking.Init", "GildedTrotSettings.LoadFromDisk", "Managers",
+                "InterfaceManager", "Open.TapToStart", "Open.PlayerProgressionMenu", "Open.MenuBar", "Open.ConsentScreen",
                 "Physics2D.IgnoreLayerCollision", "InitCharacter", "TrapPool.Init", "InitialThemeDispatcher.Init",
                 "ParallaxBackground.Init", "PlayerDistanceSign.Init", "DeathPursuer.Init", "CombosIndicatorLabel.Init",
                 "Hand.Init", "PlayerIdentityManager.Init", "PlayMenuMusic", "InAppPurchaser.Init", "PlayfabManager.Login",
@@ -65,6 +76,75 @@ public sealed class MainScriptTests
             new[] { "Free Keys", "Free Coins", "Reset Score", "Simulate IAP Recover", "Validate ADS", "Make Hero Immortal by disabling collider", "Unlock all Characters" },
             host.Console.Names);
         Assert.Contains(Tracking.SentEvents, e => e.Name == "PlayedCharacter" && (string)e.Properties!["name"] == "Guy");
+        Assert.Same(Main.UICanvasGroup, InterfaceManager.Instance.CanvasUI);
+        Assert.NotNull(InterfaceManager.Instance.InputEvent);
+        // Consent already given, first tutorial due: no progression, no consent window.
+        Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar }, OpenWindows);
+        Assert.Contains(Main.Sound!.OtherAudio.MenuMusicIntro!.Name, host.RecordedAudio.Sounding);
+    }
+
+    public static TheoryData<bool, bool, string[]> HomeWindowCases => new()
+    {
+        // a hammer ever fell, consent file exists → windows opened at start-up, bottom to top
+        { false, false, new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.ConsentScreen } },
+        { false, true, new[] { Interfaces.TapToStart, Interfaces.MenuBar } },
+        { true, false, new[] { Interfaces.TapToStart, Interfaces.PlayerProgressionMenu, Interfaces.MenuBar, Interfaces.ConsentScreen } },
+        { true, true, new[] { Interfaces.TapToStart, Interfaces.PlayerProgressionMenu, Interfaces.MenuBar } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HomeWindowCases))]
+    public void The_home_windows_follow_the_first_tutorial_and_the_consent_file(bool veteran, bool consentGiven, string[] windows)
+    {
+        using var host = Boot(() =>
+        {
+            if (veteran)
+            {
+                Veteran();
+            }
+            if (consentGiven)
+            {
+                TessolinConsent.CreateConsentFile(false);
+            }
+        });
+        Assert.Equal(windows, OpenWindows);
+    }
+
+    [Fact]
+    public void The_menu_bar_logo_plays_its_appear_clip()
+    {
+        using var host = Boot();
+        var bar = InterfaceManager.Instance.GetOpenWindow<MenuBar>(Interfaces.MenuBar)!;
+        var logo = bar.Transform.Children.Single(c => c.GameObject.Name == MainScript.LogoGroupName);
+        var clip = logo.GameObject.GetComponent<Engine.Animation.ClipAnimation>()!;
+        Assert.False(clip.PlayAutomatically);
+        Assert.True(clip.IsPlayingClip(MainScript.LogoClipName));
+        host.Step(30);
+        Assert.Equal(1f, logo.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_root_without_a_logo_group_is_left_alone()
+    {
+        using var host = Boot();
+        var root = new GameObject("Bar");
+        new GameObject("Logo").Transform.SetParent(root.Transform, false);
+        var nested = new GameObject("Inner");
+        nested.Transform.SetParent(root.Transform, false);
+        new GameObject(MainScript.LogoGroupName).Transform.SetParent(nested.Transform, false);
+        Main.AnimateLogo(root);
+        Assert.Empty(root.GetComponentsInChildren<Engine.Animation.ClipAnimation>(true));
+    }
+
+    [Fact]
+    public void Consent_answer_is_saved_and_closes_its_window()
+    {
+        using var host = Boot();
+        InterfaceManager.Instance.GetOpenWindow<ConsentScreen>(Interfaces.ConsentScreen)!.Accept();
+        host.Step();
+        Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.ConsentScreen));
+        Assert.True(TessolinConsent.IsTrackingAllowed());
+        Assert.True(Tracking.AllowTracking);
     }
 
     [Fact]

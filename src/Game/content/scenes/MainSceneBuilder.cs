@@ -16,7 +16,11 @@ internal static class MainSceneBuilder
         var sound = soundObject.AddComponent<SoundManager>();
         sound.otherAudio = soundObject.AddComponent<OtherAudio>();
         sound.trapAudio = soundObject.AddComponent<TrapAudio>();
+        Audio.GameAudio.Assign(sound.otherAudio, sound.trapAudio);
         main.Sound = sound;
+        main.UICanvasGroup = Templates.WindowTemplates.BuildCanvas();
+        main.UIEventSystem = GameObject.Find("UIEventSystem")?.GetComponent<Engine.UI.EventSystem>();
+        main.FXs = Effects.EffectTemplates.BuildPool();
         MainSceneServices.Build(main);
     }
 }

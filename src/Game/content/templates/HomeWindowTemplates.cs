@@ -1,0 +1,197 @@
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Tessolin.Content.Art;
+
+namespace Tessolin.Content.Templates;
+
+/// <summary>
+/// The plain first layouts of the home windows the controller opens at start-up (menu bar, progression, consent)
+/// and of the in-run windows the back key reads (HUD, pause, resurrect offer, game over), on the 1920×1080 canvas.
+/// </summary>
+internal static class HomeWindowTemplates
+{
+    public static void Register(EngineHost host)
+    {
+        Add(host, Interfaces.MenuBar, BuildMenuBar);
+        Add(host, Interfaces.PlayerProgressionMenu, BuildProgression);
+        Add(host, Interfaces.ConsentScreen, BuildConsent);
+        Add(host, Interfaces.GameHud, BuildHud);
+        Add(host, Interfaces.PauseMenu, BuildPause);
+        Add(host, Interfaces.ResurrectMenu, () => BuildDialogWindow<ResurrectMenu>(Interfaces.ResurrectMenu, "Resurrect?"));
+        Add(host, Interfaces.GameOver, () => BuildDialogWindow<GameOverInterface>(Interfaces.GameOver, "Game over"));
+    }
+
+    private static void Add(EngineHost host, string name, Func<GameObject> build) =>
+        host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + name, build);
+
+    private static GameObject BuildMenuBar()
+    {
+        var (go, rt) = Window(Interfaces.MenuBar);
+        var bar = go.AddComponent<MenuBar>();
+        var strip = Img(Rect(rt, "Strip", new Vector2(0, 0), new Vector2(0, 130)), Palette.Ink.WithAlpha(0.35f));
+        strip.RectTransform.AnchorMin = new Vector2(0, 1);
+        strip.RectTransform.AnchorMax = new Vector2(1, 1);
+        strip.RectTransform.Pivot = new Vector2(0.5f, 1);
+        strip.RaycastTarget = false;
+        // The logo is a direct child of the window: the controller looks for it there.
+        var logo = Rect(rt, MainScript.LogoGroupName, new Vector2(200, -70), new Vector2(320, 110));
+        logo.AnchorMin = new Vector2(0, 1);
+        logo.AnchorMax = new Vector2(0, 1);
+        var badge = Img(Stretch(logo, "Badge"), Palette.Ink);
+        badge.CornerRadius = 34;
+        var face = Img(Stretch(badge.Transform, "Face"), Palette.Gold);
+        face.RectTransform.OffsetMin = new Vector2(5, 5);
+        face.RectTransform.OffsetMax = new Vector2(-5, -5);
+        face.CornerRadius = 30;
+        bar.TitleLabel = Label(logo, "Title", Vector2.Zero, new Vector2(300, 90), "gameTitle", 46);
+        bar.TitleLabel.Alignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
+    private static GameObject BuildProgression()
+    {
+        var (go, rt) = Window(Interfaces.PlayerProgressionMenu);
+        var menu = go.AddComponent<PlayerProgressionMenu>();
+        var panel = Panel(rt, "Panel", new Vector2(250, 120), new Vector2(400, 150));
+        ((RectTransform)panel.Parent!).AnchorMin = Vector2.Zero;
+        ((RectTransform)panel.Parent!).AnchorMax = Vector2.Zero;
+        menu.TitleLabel = Label(panel, "Title", new Vector2(0, 35), new Vector2(360, 60), "Best score", 40);
+        menu.TitleLabel.Alignment = TextAnchor.MiddleCenter;
+        menu.BestScoreLabel = Label(panel, "BestScore", new Vector2(0, -30), new Vector2(360, 60), "0", 44);
+        menu.BestScoreLabel.Color = Palette.GoldShade;
+        menu.BestScoreLabel.Alignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
+    private static GameObject BuildConsent()
+    {
+        var (go, rt) = Window(Interfaces.ConsentScreen);
+        var screen = go.AddComponent<ConsentScreen>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.45f));
+        var dialog = Panel(rt, "Dialog", new Vector2(0, -40), new Vector2(1100, 560));
+        screen.TitleLabel = Label(dialog, "Title", new Vector2(0, 190), new Vector2(1000, 100), "Play statistics", 62);
+        screen.TitleLabel.Color = Palette.GoldShade;
+        screen.TitleLabel.Alignment = TextAnchor.MiddleCenter;
+        var body = Label(dialog, "Text", new Vector2(0, 30), new Vector2(960, 200), "May the game send anonymous play statistics to help us improve it?", 42);
+        body.Alignment = TextAnchor.MiddleCenter;
+        var row = Rect(dialog, "Buttons", new Vector2(0, -180), new Vector2(960, 120));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 60;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        MakeButton(row, "Accept", "Allow", Palette.Gold).OnClick.AddListener(screen.Accept);
+        MakeButton(row, "Refuse", "No thanks", Palette.Steel).OnClick.AddListener(screen.Refuse);
+        return go;
+    }
+
+    private static GameObject BuildHud()
+    {
+        var (go, rt) = Window(Interfaces.GameHud);
+        var hud = go.AddComponent<GameHudInterface>();
+        hud.TitleLabel = Label(rt, "Score", new Vector2(-200, -70), new Vector2(360, 90), "Score", 56);
+        hud.TitleLabel.RectTransform.AnchorMin = Vector2.One;
+        hud.TitleLabel.RectTransform.AnchorMax = Vector2.One;
+        hud.TitleLabel.Color = Palette.Cloud;
+        hud.TitleLabel.Alignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
+    private static GameObject BuildPause()
+    {
+        var (go, rt) = Window(Interfaces.PauseMenu);
+        var pause = go.AddComponent<PauseInterface>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var panel = Panel(rt, "Panel", Vector2.Zero, new Vector2(900, 520));
+        var title = Label(panel, "Title", new Vector2(0, 170), new Vector2(800, 100), "Paused", 70);
+        title.Color = Palette.GoldShade;
+        title.Alignment = TextAnchor.MiddleCenter;
+        var resume = MakeButton(panel, "Resume", "Resume", Palette.Gold);
+        ((RectTransform)resume.Transform).AnchoredPosition = new Vector2(0, -150);
+        resume.OnClick.AddListener(pause.EndPause);
+        pause.CountDownLabel = Label(panel, "CountDown", new Vector2(0, 10), new Vector2(300, 180), "3", 150);
+        pause.CountDownLabel.Alignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
+    private static GameObject BuildDialogWindow<T>(string name, string title) where T : AbstractUI, new()
+    {
+        var (go, rt) = Window(name);
+        var window = go.AddComponent<T>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var panel = Panel(rt, "Panel", Vector2.Zero, new Vector2(900, 420));
+        var label = Label(panel, "Title", Vector2.Zero, new Vector2(800, 120), title, 80);
+        label.Color = Palette.GoldShade;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
+    private static (GameObject Go, RectTransform Rect) Window(string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        return (go, rt);
+    }
+
+    private static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = Rect(parent, name, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        return rt;
+    }
+
+    private static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    private static Image Img(RectTransform rt, Color color)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Color = color;
+        return img;
+    }
+
+    /// <summary>A rounded cloud-white board with an ink rim; returns the board, whose parent is the rim.</summary>
+    private static RectTransform Panel(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rim = Img(Rect(parent, name, position, size + new Vector2(12, 12)), Palette.Ink);
+        rim.CornerRadius = 40;
+        var board = Img(Stretch(rim.Transform, "Board"), Palette.Cloud);
+        board.RectTransform.OffsetMin = new Vector2(6, 6);
+        board.RectTransform.OffsetMax = new Vector2(-6, -6);
+        board.CornerRadius = 34;
+        return board.RectTransform;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string key, float fontSize)
+    {
+        var t = Rect(parent, name, position, size).GameObject.AddComponent<Text>();
+        t.Content = key;
+        t.FontSize = fontSize;
+        t.Color = Palette.Ink;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    private static Button MakeButton(Transform parent, string name, string label, Color color)
+    {
+        var rim = Img(Rect(parent, name, Vector2.Zero, new Vector2(340, 110)), Palette.Ink);
+        rim.CornerRadius = 30;
+        var face = Img(Stretch(rim.Transform, "Face"), color);
+        face.RectTransform.OffsetMin = new Vector2(5, 5);
+        face.RectTransform.OffsetMax = new Vector2(-5, -5);
+        face.CornerRadius = 26;
+        face.RaycastTarget = false;
+        var text = Label(rim.Transform, "Label", Vector2.Zero, new Vector2(310, 90), label, 46);
+        text.Alignment = TextAnchor.MiddleCenter;
+        return rim.GameObject.AddComponent<Button>();
+    }
+}

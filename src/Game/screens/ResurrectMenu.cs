@@ -1,0 +1,19 @@
+using Engine.UI;
+
+namespace Tessolin;
+
+/// <summary>The resurrect offer shown when the hero dies; the price, advert and count-down come with the in-run screens.</summary>
+public sealed class ResurrectMenu : AbstractUI
+{
+    public Text? TitleLabel { get; set; }
+
+    public override void OnOpen()
+    {
+    }
+
+    public override void OnClose()
+    {
+    }
+
+    public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+}

@@ -1,0 +1,16 @@
+using Engine.Audio;
+using Engine.StateMachines;
+
+namespace Tessolin;
+
+/// <summary>Plays a sound effect through the sound manager, then finishes.</summary>
+public sealed class PlaySFX : FsmStateAction
+{
+    public AudioClip? sfx { get; set; }
+
+    public override void OnEnter()
+    {
+        MainScript.Instance?.Sound?.PlaySFX(sfx);
+        Finish();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessolin;
+
+public enum UIParticleOrder
+{
+    Under = 0,
+    Above = 1,
+}
