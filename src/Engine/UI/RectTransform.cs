@@ -22,6 +22,9 @@ public class RectTransform : Transform
     {
     }
 
+    // The local position this rectangle last put itself at, or last accepted from outside.
+    private Vector2 _placedLocal;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -215,6 +218,7 @@ public class RectTransform : Transform
             return;
         }
         var pivotPos = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).PivotPosition;
+        _placedLocal = pivotPos;
         var lp = LocalPosition;
         if (lp.X == pivotPos.X && lp.Y == pivotPos.Y)
         {
@@ -261,9 +265,16 @@ public class RectTransform : Transform
         {
             return;
         }
-        var expected = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).PivotPosition;
         var lp = LocalPosition;
+        if (lp.X == _placedLocal.X && lp.Y == _placedLocal.Y)
+        {
+            // Scale, rotation, sibling order or a reparent that kept the local values: nothing was moved, and a
+            // local position not yet re-laid after a parent resize must not be taken for a move.
+            return;
+        }
+        var expected = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).PivotPosition;
         _anchoredPosition += new Vector2(lp.X, lp.Y) - expected;
+        _placedLocal = new Vector2(lp.X, lp.Y);
     }
 
     /// <summary>Brings this rectangle and everything below it up to date now (local positions follow parent sizes, layouts run).</summary>

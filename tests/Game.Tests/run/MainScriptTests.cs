@@ -111,16 +111,21 @@ public sealed class MainScriptTests
     }
 
     [Fact]
-    public void The_menu_bar_logo_plays_its_appear_clip()
+    public void The_menu_bar_logo_grows_in_with_its_appear_clip_and_stays_in_the_top_left_corner()
     {
-        using var host = Boot();
+        using var host = TestHosts.CreateWithContent();
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step(3);
         var bar = InterfaceManager.Instance.GetOpenWindow<MenuBar>(Interfaces.MenuBar)!;
-        var logo = bar.Transform.Children.Single(c => c.GameObject.Name == MainScript.LogoGroupName);
+        var logo = (Engine.UI.RectTransform)bar.Transform.Children.Single(c => c.GameObject.Name == MainScript.LogoGroupName);
         var clip = logo.GameObject.GetComponent<Engine.Animation.ClipAnimation>()!;
         Assert.False(clip.PlayAutomatically);
         Assert.True(clip.IsPlayingClip(MainScript.LogoClipName));
+        Assert.InRange(logo.LocalScale.X, 0.01f, 0.9f);
         host.Step(30);
         Assert.Equal(1f, logo.LocalScale.X, 3);
+        var r = logo.CanvasRect;
+        Assert.True(r.X < 400 && r.Y > 900, "logo at " + r);
     }
 
     [Fact]
@@ -338,5 +343,37 @@ public sealed class MainScriptTests
         Assert.Same(main, MainScript.Instance);
         Assert.Empty(main.StartupSteps);
         Assert.Contains(host.Log.History, e => e.Message.Contains("start-up skipped", StringComparison.Ordinal) && e.Message.Contains("HandSystem", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Hiding_the_game_view_hides_the_world_and_the_home_windows_and_showing_brings_them_back()
+    {
+        using var host = Boot(() => TessolinConsent.CreateConsentFile(false));
+        Main.HideGameView();
+        host.Step();
+        Assert.All(new[] { Main.Parallax!.GameObject, Main.Player!.GameObject, Main.Death!.GameObject }, o => Assert.False(o.ActiveSelf));
+        Assert.Empty(OpenWindows);
+
+        InterfaceManager.Instance.Open(Interfaces.ResurrectMenu);
+        Main.ShowGameView();
+        Assert.All(new[] { Main.Parallax.GameObject, Main.Player.GameObject, Main.Death.GameObject }, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(new[] { Interfaces.ResurrectMenu }, OpenWindows);
+
+        InterfaceManager.Instance.Close(Interfaces.ResurrectMenu, true);
+        Main.ShowGameView();
+        Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
+    }
+
+    [Fact]
+    public void Going_back_to_the_start_screen_closes_every_window_and_switches_the_fingers_on()
+    {
+        using var host = Boot();
+        InterfaceManager.Instance.Open(Interfaces.GameHud);
+        InterfaceManager.Instance.Open(Interfaces.GameOver);
+        Main.HandSystem!.Disactivate();
+        Main.CloseWindowsAndShowStartScreen();
+        host.Step();
+        Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
+        Assert.True(Main.HandSystem.IsActive);
     }
 }

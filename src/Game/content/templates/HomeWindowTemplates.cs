@@ -29,15 +29,10 @@ internal static class HomeWindowTemplates
     {
         var (go, rt) = Window(Interfaces.MenuBar);
         var bar = go.AddComponent<MenuBar>();
-        var strip = Img(Rect(rt, "Strip", new Vector2(0, 0), new Vector2(0, 130)), Palette.Ink.WithAlpha(0.35f));
-        strip.RectTransform.AnchorMin = new Vector2(0, 1);
-        strip.RectTransform.AnchorMax = new Vector2(1, 1);
-        strip.RectTransform.Pivot = new Vector2(0.5f, 1);
+        var strip = Img(Rect(rt, "Strip", Vector2.Zero, new Vector2(0, 130), new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)), Palette.Ink.WithAlpha(0.35f));
         strip.RaycastTarget = false;
         // The logo is a direct child of the window: the controller looks for it there.
-        var logo = Rect(rt, MainScript.LogoGroupName, new Vector2(200, -70), new Vector2(320, 110));
-        logo.AnchorMin = new Vector2(0, 1);
-        logo.AnchorMax = new Vector2(0, 1);
+        var logo = Rect(rt, MainScript.LogoGroupName, new Vector2(200, -65), new Vector2(320, 110), new Vector2(0, 1));
         var badge = Img(Stretch(logo, "Badge"), Palette.Ink);
         badge.CornerRadius = 34;
         var face = Img(Stretch(badge.Transform, "Face"), Palette.Gold);
@@ -53,9 +48,7 @@ internal static class HomeWindowTemplates
     {
         var (go, rt) = Window(Interfaces.PlayerProgressionMenu);
         var menu = go.AddComponent<PlayerProgressionMenu>();
-        var panel = Panel(rt, "Panel", new Vector2(250, 120), new Vector2(400, 150));
-        ((RectTransform)panel.Parent!).AnchorMin = Vector2.Zero;
-        ((RectTransform)panel.Parent!).AnchorMax = Vector2.Zero;
+        var panel = Panel(rt, "Panel", new Vector2(250, 120), new Vector2(400, 150), Vector2.Zero);
         menu.TitleLabel = Label(panel, "Title", new Vector2(0, 35), new Vector2(360, 60), "Best score", 40);
         menu.TitleLabel.Alignment = TextAnchor.MiddleCenter;
         menu.BestScoreLabel = Label(panel, "BestScore", new Vector2(0, -30), new Vector2(360, 60), "0", 44);
@@ -88,9 +81,7 @@ internal static class HomeWindowTemplates
     {
         var (go, rt) = Window(Interfaces.GameHud);
         var hud = go.AddComponent<GameHudInterface>();
-        hud.TitleLabel = Label(rt, "Score", new Vector2(-200, -70), new Vector2(360, 90), "Score", 56);
-        hud.TitleLabel.RectTransform.AnchorMin = Vector2.One;
-        hud.TitleLabel.RectTransform.AnchorMax = Vector2.One;
+        hud.TitleLabel = Label(rt, "Score", new Vector2(-200, -70), new Vector2(360, 90), "Score", 56, Vector2.One);
         hud.TitleLabel.Color = Palette.Cloud;
         hud.TitleLabel.Alignment = TextAnchor.MiddleCenter;
         return go;
@@ -135,18 +126,16 @@ internal static class HomeWindowTemplates
         return (go, rt);
     }
 
-    private static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = Rect(parent, name, Vector2.Zero, Vector2.Zero);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        return rt;
-    }
+    private static RectTransform Stretch(Transform parent, string name) => Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size)
+    /// <summary>Anchors and pivot go first: changing them later keeps the rectangle where it is instead.</summary>
+    private static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? pivot = null)
     {
         var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
         rt.SetParent(parent, false);
+        rt.AnchorMin = anchorMin ?? rt.AnchorMin;
+        rt.AnchorMax = anchorMax ?? anchorMin ?? rt.AnchorMax;
+        rt.Pivot = pivot ?? rt.Pivot;
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
         return rt;
@@ -160,9 +149,9 @@ internal static class HomeWindowTemplates
     }
 
     /// <summary>A rounded cloud-white board with an ink rim; returns the board, whose parent is the rim.</summary>
-    private static RectTransform Panel(Transform parent, string name, Vector2 position, Vector2 size)
+    private static RectTransform Panel(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        var rim = Img(Rect(parent, name, position, size + new Vector2(12, 12)), Palette.Ink);
+        var rim = Img(Rect(parent, name, position, size + new Vector2(12, 12), anchor), Palette.Ink);
         rim.CornerRadius = 40;
         var board = Img(Stretch(rim.Transform, "Board"), Palette.Cloud);
         board.RectTransform.OffsetMin = new Vector2(6, 6);
@@ -171,9 +160,9 @@ internal static class HomeWindowTemplates
         return board.RectTransform;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string key, float fontSize)
+    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string key, float fontSize, Vector2? anchor = null)
     {
-        var t = Rect(parent, name, position, size).GameObject.AddComponent<Text>();
+        var t = Rect(parent, name, position, size, anchor).GameObject.AddComponent<Text>();
         t.Content = key;
         t.FontSize = fontSize;
         t.Color = Palette.Ink;
