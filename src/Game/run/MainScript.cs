@@ -491,6 +491,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler
         {
             body.Constraints = RigidbodyConstraints2D.FreezeRotation;
         }
+        Death?.Reset();
         stats?.ClearLastSession();
     }
 

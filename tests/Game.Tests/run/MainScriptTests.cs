@@ -72,6 +72,9 @@ public sealed class MainScriptTests
         Assert.NotNull(LeaderboardManager.Instance);
         Assert.NotNull(InAppPurchaser.Instance);
         Assert.True(Main.DeathFsm!.Enabled);
+        // Death waits shrunk to nothing until its appear animation, keeping the size it grows back to.
+        Assert.Equal(System.Numerics.Vector3.Zero, Main.Death!.DeathSkeleton!.Transform.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.One, Main.Death.DeathScale);
         Assert.Equal(
             new[] { "Free Keys", "Free Coins", "Reset Score", "Simulate IAP Recover", "Validate ADS", "Make Hero Immortal by disabling collider", "Unlock all Characters" },
             host.Console.Names);

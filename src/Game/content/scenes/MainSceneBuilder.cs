@@ -8,7 +8,8 @@ internal static class MainSceneBuilder
     public static void Build()
     {
         SceneObjects.MainCamera();
-        SceneObjects.TitleCard();
+        // The tap-to-start window carries the game's name here.
+        SceneObjects.Scenery();
         var parallax = new GameObject("Parallax").AddComponent<ParallaxBackground>();
         var main = new GameObject("MainScript").AddComponent<MainScript>();
         main.Parallax = parallax;

@@ -13,10 +13,13 @@ internal static class MainSceneServices
 
         var death = new GameObject("Death");
         death.Transform.Position = new Vector3(-14f, -7f, 0f);
-        var deathSkeleton = death.AddComponent<SkeletonAnimation>();
+        var figure = new GameObject("Skeleton");
+        figure.Transform.SetParent(death.Transform, false);
+        var deathSkeleton = figure.AddComponent<SkeletonAnimation>();
         deathSkeleton.SkeletonDataPath = DeathFigure.Path;
         deathSkeleton.SortingLayerName = "Characters";
         main.Death = death.AddComponent<DeathPursuer>();
+        main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
         if (main.Parallax is { } parallax)

@@ -16,8 +16,14 @@ internal static class SceneObjects
         return cam;
     }
 
-    /// <summary>The game's name over a sun and the road, until the home windows exist.</summary>
+    /// <summary>The game's name over a sun and the road.</summary>
     public static void TitleCard()
+    {
+        Title();
+        Scenery();
+    }
+
+    private static void Title()
     {
         var title = new GameObject("Title");
         title.Transform.Position = new Vector3(0f, 2.5f, 0f);
@@ -25,6 +31,11 @@ internal static class SceneObjects
         text.Text = "Gilded Trot";
         text.Size = 3f;
         text.Color = Art.Palette.Gold;
+    }
+
+    /// <summary>A sun over the road, until the background themes exist.</summary>
+    public static void Scenery()
+    {
         var sun = new GameObject("Sun");
         sun.Transform.Position = new Vector3(0f, -3f, 0f);
         var shape = sun.AddComponent<ShapeRenderer>();

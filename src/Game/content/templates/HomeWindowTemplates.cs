@@ -62,13 +62,13 @@ internal static class HomeWindowTemplates
         var (go, rt) = Window(Interfaces.ConsentScreen);
         var screen = go.AddComponent<ConsentScreen>();
         Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.45f));
-        var dialog = Panel(rt, "Dialog", new Vector2(0, -40), new Vector2(1100, 560));
-        screen.TitleLabel = Label(dialog, "Title", new Vector2(0, 190), new Vector2(1000, 100), "Play statistics", 62);
+        var dialog = Panel(rt, "Dialog", new Vector2(0, 10), new Vector2(1100, 520));
+        screen.TitleLabel = Label(dialog, "Title", new Vector2(0, 175), new Vector2(1000, 100), "Play statistics", 62);
         screen.TitleLabel.Color = Palette.GoldShade;
         screen.TitleLabel.Alignment = TextAnchor.MiddleCenter;
         var body = Label(dialog, "Text", new Vector2(0, 30), new Vector2(960, 200), "May the game send anonymous play statistics to help us improve it?", 42);
         body.Alignment = TextAnchor.MiddleCenter;
-        var row = Rect(dialog, "Buttons", new Vector2(0, -180), new Vector2(960, 120));
+        var row = Rect(dialog, "Buttons", new Vector2(0, -165), new Vector2(960, 120));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 60;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
