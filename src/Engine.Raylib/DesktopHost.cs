@@ -23,6 +23,7 @@ public sealed class DesktopHost : EngineHost
     private readonly RaylibAudioBackend _audio;
     private bool _focused = true;
     private bool _mouseDown;
+    private bool _consoleHeld;
 
     private static readonly (Key Raylib, KeyCode Engine)[] KeyMap =
     {
@@ -64,7 +65,11 @@ public sealed class DesktopHost : EngineHost
         _audio = new RaylibAudioBackend(Log);
         Application.UrlOpener = OpenWithSystem;
         Loop.Render = () => Rendering.Render(_device, this);
+        _consoleOverlay = new DebugConsoleOverlay(Console);
+        Rendering.AddScreenPass(_consoleOverlay);
     }
+
+    private readonly DebugConsoleOverlay _consoleOverlay;
 
     public override IAudioBackend Audio => _audio;
 
@@ -216,7 +221,21 @@ public sealed class DesktopHost : EngineHost
         var h = RL.GetScreenHeight();
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);
-        if (RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
+        if (RL.IsKeyPressed(Key.Grave))
+        {
+            Console.IsVisible = !Console.IsVisible;
+        }
+        if (Console.IsVisible && !_mouseDown && RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && _consoleOverlay.RowAt(m) is { } action)
+        {
+            // Runs at the start of the next frame, on the main thread like any other callback; the click is the console's.
+            Dispatcher.Post(() => Console.Run(action));
+            _consoleHeld = true;
+        }
+        else if (_consoleHeld)
+        {
+            _consoleHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        }
+        else if (RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
         {
             if (!_mouseDown)
             {
