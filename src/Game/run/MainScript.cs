@@ -106,7 +106,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler
     public Character? Player { get; private set; }
 
     /// <summary>While the saved best score is 0 or less.</summary>
-    public static bool IsFirstRunEver => (PlayerData.Instance?.BestScore ?? 0) <= 0;
+    public bool IsFirstRunEver => (PlayerData.Instance?.BestScore ?? 0) <= 0;
 
     /// <summary>The start-up steps in the order they ran.</summary>
     internal IReadOnlyList<string> StartupSteps => _startupSteps;

@@ -15,5 +15,7 @@ public sealed class LoadingTests
         host.StepUntil(() => host.Scenes.ActiveScene.Name == GameContent.MainScene, maxFrames: 30);
         host.Step(2);
         Assert.NotNull(MainScript.Instance);
+        Assert.True(MainScript.Instance!.GameObject.KeepAcrossSceneLoads);
+        Assert.True(InterfaceManager.Instance.IsOpen(Interfaces.TapToStart));
     }
 }
