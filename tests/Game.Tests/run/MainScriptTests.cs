@@ -379,4 +379,14 @@ public sealed class MainScriptTests
         Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
         Assert.True(Main.HandSystem.IsActive);
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f, false, true)]
+    [InlineData(1f, 0f, true, false)]
+    [InlineData(0f, 0f, false, false)]
+    public void The_saved_volumes_switch_music_and_effects(float music, float sfx, bool musicOn, bool sfxOn)
+    {
+        using var host = Boot(() => new GildedTrotSettings { VolumeMusic = music, VolumeSFX = sfx }.SaveToDisk());
+        Assert.Equal((musicOn, sfxOn), (Main.Sound!.MusicEnabled, Main.Sound.SFXEnabled));
+    }
 }
