@@ -92,7 +92,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             return RL.GetFontDefault();
         }
-        var bucket = Math.Max(FontBucket, (int)MathF.Ceiling(drawSize / FontBucket) * FontBucket);
+        // Below 8 px nothing is readable, and Raylib warns about glyphs that do not fit such tiny atlases.
+        var bucket = Math.Max(8, (int)MathF.Ceiling(drawSize / FontBucket) * FontBucket);
         if (!_fonts.TryGetValue(bucket, out var font))
         {
             font = RL.LoadFontEx(_fontPath, bucket, Codepoints, Codepoints.Length);
