@@ -10,16 +10,16 @@ internal static class FsmBinder
 {
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
 
-    public static void Bind(FsmStateAction action, FsmActionSpec spec, StateMachine machine, string where)
+    public static void Bind(FsmStateAction action, FsmActionEntry entry, StateMachine machine, string where)
     {
         var type = action.GetType();
-        foreach (var (name, value) in spec.Parameters)
+        foreach (var (name, value) in entry.Parameters)
         {
             var field = type.GetField(name, Members) ?? type.GetField(name, Members | BindingFlags.IgnoreCase);
             var property = field is null ? type.GetProperty(name, Members) ?? type.GetProperty(name, Members | BindingFlags.IgnoreCase) : null;
             if (field is null && (property is null || !property.CanWrite))
             {
-                throw new FsmLoadException($"{where}: action \"{spec.ActionName}\" has no field \"{name}\"");
+                throw new FsmLoadException($"{where}: action \"{entry.ActionName}\" has no field \"{name}\"");
             }
             var memberType = field?.FieldType ?? property!.PropertyType;
             object? converted;
@@ -29,11 +29,11 @@ internal static class FsmBinder
             }
             catch (FsmLoadException ex)
             {
-                throw new FsmLoadException($"{where}: field \"{name}\" of \"{spec.ActionName}\": {ex.Message}");
+                throw new FsmLoadException($"{where}: field \"{name}\" of \"{entry.ActionName}\": {ex.Message}");
             }
             catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException or ArgumentException)
             {
-                throw new FsmLoadException($"{where}: field \"{name}\" of \"{spec.ActionName}\" cannot take {Describe(value)}", ex);
+                throw new FsmLoadException($"{where}: field \"{name}\" of \"{entry.ActionName}\" cannot take {Describe(value)}", ex);
             }
             if (field is not null)
             {

@@ -6,7 +6,7 @@ namespace Engine.StateMachines;
 /// <summary>A state of a definition: its actions in order and its transitions by event name.</summary>
 public sealed class FsmStateDefinition
 {
-    private readonly List<FsmActionSpec> _actions = new();
+    private readonly List<FsmActionEntry> _actions = new();
     private readonly Dictionary<string, string> _transitions = new(StringComparer.Ordinal);
 
     internal FsmStateDefinition(FsmDefinition owner, string name)
@@ -19,7 +19,7 @@ public sealed class FsmStateDefinition
 
     public string Name { get; }
 
-    public IReadOnlyList<FsmActionSpec> Actions => _actions;
+    public IReadOnlyList<FsmActionEntry> Actions => _actions;
 
     public IReadOnlyDictionary<string, string> Transitions => _transitions;
 
@@ -32,7 +32,7 @@ public sealed class FsmStateDefinition
         {
             list.Add(new KeyValuePair<string, object?>(f, v));
         }
-        _actions.Add(new FsmActionSpec(actionName, list));
+        _actions.Add(new FsmActionEntry(actionName, list));
         return this;
     }
 

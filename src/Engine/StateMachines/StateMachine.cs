@@ -97,14 +97,14 @@ public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHa
                 var actions = new FsmStateAction[sd.Actions.Count];
                 for (var i = 0; i < actions.Length; i++)
                 {
-                    var spec = sd.Actions[i];
+                    var entry = sd.Actions[i];
                     var where = $"Machine \"{definition.Name}\", state \"{sd.Name}\"";
-                    var action = registry.Create(spec.ActionName)
-                        ?? throw new FsmLoadException($"{where}: unknown action \"{spec.ActionName}\"");
+                    var action = registry.Create(entry.ActionName)
+                        ?? throw new FsmLoadException($"{where}: unknown action \"{entry.ActionName}\"");
                     action.Fsm = this;
                     action.StateName = sd.Name;
                     action.Reset();
-                    FsmBinder.Bind(action, spec, this, where);
+                    FsmBinder.Bind(action, entry, this, where);
                     actions[i] = action;
                 }
                 states[sd.Name] = new FsmState(sd.Name, actions, sd.Transitions);

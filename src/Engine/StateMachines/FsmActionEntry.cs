@@ -3,9 +3,9 @@ using System.Collections.Generic;
 namespace Engine.StateMachines;
 
 /// <summary>An action of a state in a definition: the registered action name and its fields by name.</summary>
-public sealed class FsmActionSpec
+public sealed class FsmActionEntry
 {
-    public FsmActionSpec(string actionName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
+    public FsmActionEntry(string actionName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
         ActionName = actionName;
         Parameters = parameters;
