@@ -47,6 +47,7 @@ public sealed class WindowTextsTests
         }
 
         Assert.Empty(unresolved);
+        Assert.Empty(f.Log(LogLevel.Error));
         Assert.Contains(Interfaces.ConsentScreen, opened);
         Assert.Contains(Interfaces.PauseMenu, opened);
     }
