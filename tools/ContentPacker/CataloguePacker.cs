@@ -12,7 +12,8 @@ namespace ContentPacker;
 
 /// <summary>
 /// Packs the shop catalogues and the chest kinds into enciphered FlatBuffers files, after checking what the game
-/// relies on: known ids, sane ranges and rates, no negative price, a price reduction of at most 100 percent.
+/// relies on: known ids, sane ranges and rates, no negative price, a price reduction of at most 100 percent, and an
+/// English text for every name and description key.
 /// </summary>
 public sealed class CataloguePacker
 {
@@ -29,6 +30,7 @@ public sealed class CataloguePacker
 
     private readonly string _identifier;
     private readonly byte[] _vector;
+    private ISet<string> _texts = new HashSet<string>();
 
     public CataloguePacker(string identifier, string vector)
     {
@@ -40,9 +42,13 @@ public sealed class CataloguePacker
         _vector = Encoding.ASCII.GetBytes(vector);
     }
 
-    /// <summary>Writes Datas/{upgrades,Bonuses,CurrencyPacks,offers} and Datas/Chests/{Small,Medium,Big}; returns the count.</summary>
-    public int Pack(string sourceDir, string outDir, ISet<string> characterIds)
+    /// <summary>
+    /// Writes Datas/{upgrades,Bonuses,CurrencyPacks,offers} and Datas/Chests/{Small,Medium,Big}; returns the count.
+    /// <paramref name="englishKeys"/> are the keys English.json gives a text.
+    /// </summary>
+    public int Pack(string sourceDir, string outDir, ISet<string> characterIds, ISet<string> englishKeys)
     {
+        _texts = englishKeys;
         var datas = Path.Combine(outDir, "Datas");
         var chests = Path.Combine(datas, "Chests");
         if (Directory.Exists(chests))
@@ -74,7 +80,7 @@ public sealed class CataloguePacker
         Array.Clear(key);
     }
 
-    private static byte[] PackUpgrades(string file)
+    private byte[] PackUpgrades(string file)
     {
         using var doc = Parse(file);
         var b = new FlatBufferBuilder(1024);
@@ -107,8 +113,8 @@ public sealed class CataloguePacker
             {
                 throw new ContentException(file, $"{id}: a price reduction lies between 0 and 100 percent.");
             }
-            var name = b.CreateString(Required(u, "name", file));
-            var description = b.CreateString(Required(u, "description", file));
+            var name = b.CreateString(Text(u, "name", file));
+            var description = b.CreateString(Text(u, "description", file));
             var pricesOffset = UpgradeData.CreatePayingPricesVector(b, prices);
             var currenciesOffset = UpgradeData.CreatePayingCurrenciesVector(b, currencies);
             var valuesOffset = UpgradeData.CreateUpgradeValuesVector(b, values);
@@ -120,7 +126,7 @@ public sealed class CataloguePacker
         return b.SizedByteArray();
     }
 
-    private static byte[] PackBonuses(string file)
+    private byte[] PackBonuses(string file)
     {
         using var doc = Parse(file);
         var b = new FlatBufferBuilder(1024);
@@ -136,15 +142,15 @@ public sealed class CataloguePacker
                 throw new ContentException(file, $"{id}: bonuses are paid in Coins or Keys.");
             }
             var price = NotNegative(Int(e, "price", file), file, id + " price");
-            entries.Add(BonusData.CreateBonusData(b, b.CreateString(id), b.CreateString(Required(e, "name", file)),
-                b.CreateString(Required(e, "description", file)), currency, price,
+            entries.Add(BonusData.CreateBonusData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
+                b.CreateString(Text(e, "description", file)), currency, price,
                 b.CreateString(Optional(e, "spineVisual")), b.CreateString(Optional(e, "spineAnim"))));
         }
         b.Finish(BonusDataList.CreateBonusDataList(b, BonusDataList.CreateAllBonusVector(b, entries.ToArray())).Value);
         return b.SizedByteArray();
     }
 
-    private static byte[] PackCurrencyPacks(string file)
+    private byte[] PackCurrencyPacks(string file)
     {
         using var doc = Parse(file);
         var b = new FlatBufferBuilder(1024);
@@ -172,14 +178,14 @@ public sealed class CataloguePacker
             }
             var scale = e.TryGetProperty("scale", out var s) ? s.GetSingle() : 1f;
             var offsetY = e.TryGetProperty("offsetY", out var o) ? o.GetSingle() : 0f;
-            entries.Add(CurrencyPackData.CreateCurrencyPackData(b, b.CreateString(id), b.CreateString(Required(e, "name", file)),
+            entries.Add(CurrencyPackData.CreateCurrencyPackData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
                 paying, price, receiving, amount, b.CreateString(Optional(e, "visual")), scale, offsetY));
         }
         b.Finish(CurrencyPackDataList.CreateCurrencyPackDataList(b, CurrencyPackDataList.CreateAllPacksVector(b, entries.ToArray())).Value);
         return b.SizedByteArray();
     }
 
-    private static byte[] PackOffers(string file, ISet<string> characterIds)
+    private byte[] PackOffers(string file, ISet<string> characterIds)
     {
         using var doc = Parse(file);
         var b = new FlatBufferBuilder(1024);
@@ -199,7 +205,7 @@ public sealed class CataloguePacker
                 throw new ContentException(file, $"{id}: unknown character \"{character}\".");
             }
             int Count(string property) => e.TryGetProperty(property, out _) ? NotNegative(Int(e, property, file), file, $"{id} {property}") : 0;
-            entries.Add(SpecialOfferData.CreateSpecialOfferData(b, b.CreateString(id), b.CreateString(Required(e, "name", file)),
+            entries.Add(SpecialOfferData.CreateSpecialOfferData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
                 Count("coins"), Count("keys"), Count("bonuses"), b.CreateString(character), Count("fragments"),
                 b.CreateString(Optional(e, "visual"))));
         }
@@ -207,7 +213,7 @@ public sealed class CataloguePacker
         return b.SizedByteArray();
     }
 
-    private static byte[] PackChest(JsonElement c, string kind, string file)
+    private byte[] PackChest(JsonElement c, string kind, string file)
     {
         (int Min, int Max, float Rate) Band(string property)
         {
@@ -248,7 +254,7 @@ public sealed class CataloguePacker
         var offset = ChestModel.CreateChestModel(b,
             coins.Min, coins.Max, coins.Rate, keys.Min, keys.Max, keys.Rate, bonuses.Min, bonuses.Max, bonuses.Rate,
             fragments.Min, fragments.Max, fragments.Rate,
-            b.CreateString(Required(c, "name", file)), b.CreateString(Required(c, "description", file)), price,
+            b.CreateString(Text(c, "name", file)), b.CreateString(Text(c, "description", file)), price,
             b.CreateString(Required(c, "skeletonPath", file)), currency, scale, drops);
         b.Finish(offset.Value);
         return b.SizedByteArray();
@@ -263,6 +269,13 @@ public sealed class CataloguePacker
 
     private static string Required(JsonElement e, string property, string file) =>
         Optional(e, property) is { Length: > 0 } value ? value : throw new ContentException(file, $"an entry lacks \"{property}\".");
+
+    // A key without an English text would show the key itself in the shop.
+    private string Text(JsonElement e, string property, string file)
+    {
+        var key = Required(e, property, file);
+        return _texts.Contains(key) ? key : throw new ContentException(file, $"text \"{key}\" is missing from English.json.");
+    }
 
     private static string? Optional(JsonElement e, string property) =>
         e.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

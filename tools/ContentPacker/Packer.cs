@@ -35,6 +35,7 @@ public static class Packer
         {
             throw new ContentException(Path.Combine(sourceDir, "localization"), "English.json is required: it is the fallback language.");
         }
+        CheckEveryLanguageHasTheEnglishKeys(languages, english, Path.Combine(sourceDir, "localization"));
         var written = 0;
         var charactersFile = Path.Combine(sourceDir, "characters.json");
         var number = 1;
@@ -44,7 +45,8 @@ public static class Packer
             written++;
         }
         var characterIds = CharacterIdentifiers(charactersFile);
-        written += new CataloguePacker(identifier, vector).Pack(sourceDir, outDir, characterIds);
+        var englishKeys = new HashSet<string>(english.Select(t => t.Key), StringComparer.Ordinal);
+        written += new CataloguePacker(identifier, vector).Pack(sourceDir, outDir, characterIds, englishKeys);
         foreach (var (name, texts) in languages)
         {
             File.WriteAllBytes(Path.Combine(localizationFolder, name), PackTexts(texts));
@@ -76,6 +78,22 @@ public static class Packer
             result[Path.GetFileNameWithoutExtension(file)] = texts;
         }
         return result;
+    }
+
+    // A key missing from a language would show the key itself to its players, not the English text.
+    private static void CheckEveryLanguageHasTheEnglishKeys(
+        SortedDictionary<string, List<KeyValuePair<string, string>>> languages, List<KeyValuePair<string, string>> english, string folder)
+    {
+        foreach (var (name, texts) in languages)
+        {
+            var keys = new HashSet<string>(texts.Select(t => t.Key), StringComparer.Ordinal);
+            var missing = english.Select(t => t.Key).Where(k => !keys.Contains(k)).ToList();
+            if (missing.Count > 0)
+            {
+                throw new ContentException(Path.Combine(folder, name + ".json"),
+                    $"{missing.Count} text(s) of English.json are missing: {string.Join(", ", missing.Select(k => "\"" + k + "\""))}.");
+            }
+        }
     }
 
     private static List<byte[]> PackCharacters(string file, List<KeyValuePair<string, string>> english)

@@ -20,8 +20,8 @@ internal static class HomeWindowTemplates
         Add(host, Interfaces.ConsentScreen, BuildConsent);
         Add(host, Interfaces.GameHud, BuildHud);
         Add(host, Interfaces.PauseMenu, BuildPause);
-        Add(host, Interfaces.ResurrectMenu, () => BuildDialogWindow<ResurrectMenu>(Interfaces.ResurrectMenu, "Resurrect?"));
-        Add(host, Interfaces.GameOver, () => BuildDialogWindow<GameOverInterface>(Interfaces.GameOver, "Game over"));
+        Add(host, Interfaces.ResurrectMenu, () => BuildDialogWindow<ResurrectMenu>(Interfaces.ResurrectMenu, "resurrectTitle"));
+        Add(host, Interfaces.GameOver, () => BuildDialogWindow<GameOverInterface>(Interfaces.GameOver, "gameOverTitle"));
     }
 
     private static void Add(EngineHost host, string name, Func<GameObject> build) =>
@@ -51,7 +51,7 @@ internal static class HomeWindowTemplates
         var (go, rt) = Window(Interfaces.PlayerProgressionMenu);
         var menu = go.AddComponent<PlayerProgressionMenu>();
         var panel = Panel(rt, "Panel", new Vector2(250, 120), new Vector2(400, 150), Vector2.Zero);
-        menu.TitleLabel = Label(panel, "Title", new Vector2(0, 35), new Vector2(360, 60), "Best score", 40);
+        menu.TitleLabel = Label(panel, "Title", new Vector2(0, 35), new Vector2(360, 60), "bestScoreTitle", 40);
         menu.TitleLabel.Alignment = TextAnchor.MiddleCenter;
         menu.BestScoreLabel = Label(panel, "BestScore", new Vector2(0, -30), new Vector2(360, 60), "0", 44);
         menu.BestScoreLabel.Color = Palette.GoldShade;
@@ -65,17 +65,17 @@ internal static class HomeWindowTemplates
         var screen = go.AddComponent<ConsentScreen>();
         Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.45f));
         var dialog = Panel(rt, "Dialog", new Vector2(0, 10), new Vector2(1100, 520));
-        screen.TitleLabel = Label(dialog, "Title", new Vector2(0, 175), new Vector2(1000, 100), "Play statistics", 62);
+        screen.TitleLabel = Label(dialog, "Title", new Vector2(0, 175), new Vector2(1000, 100), "consentTitle", 62);
         screen.TitleLabel.Color = Palette.GoldShade;
         screen.TitleLabel.Alignment = TextAnchor.MiddleCenter;
-        var body = Label(dialog, "Text", new Vector2(0, 30), new Vector2(960, 200), "May the game send anonymous play statistics to help us improve it?", 42);
+        var body = Label(dialog, "Text", new Vector2(0, 30), new Vector2(960, 200), "consentText", 42);
         body.Alignment = TextAnchor.MiddleCenter;
         var row = Rect(dialog, "Buttons", new Vector2(0, -165), new Vector2(960, 120));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 60;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        MakeButton(row, "Accept", "Allow", Palette.Gold).OnClick.AddListener(screen.Accept);
-        MakeButton(row, "Refuse", "No thanks", Palette.Steel).OnClick.AddListener(screen.Refuse);
+        MakeButton(row, "Accept", "consentAllow", Palette.Gold).OnClick.AddListener(screen.Accept);
+        MakeButton(row, "Refuse", "consentRefuse", Palette.Steel).OnClick.AddListener(screen.Refuse);
         return go;
     }
 
@@ -83,7 +83,7 @@ internal static class HomeWindowTemplates
     {
         var (go, rt) = Window(Interfaces.GameHud);
         var hud = go.AddComponent<GameHudInterface>();
-        hud.TitleLabel = Label(rt, "Score", new Vector2(-200, -70), new Vector2(360, 90), "Score", 56, Vector2.One);
+        hud.TitleLabel = Label(rt, "Score", new Vector2(-200, -70), new Vector2(360, 90), "scoreTitle", 56, Vector2.One);
         hud.TitleLabel.Color = Palette.Cloud;
         hud.TitleLabel.Alignment = TextAnchor.MiddleCenter;
         return go;
@@ -95,10 +95,10 @@ internal static class HomeWindowTemplates
         var pause = go.AddComponent<PauseInterface>();
         Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
         var panel = Panel(rt, "Panel", Vector2.Zero, new Vector2(900, 520));
-        var title = Label(panel, "Title", new Vector2(0, 170), new Vector2(800, 100), "Paused", 70);
+        var title = Label(panel, "Title", new Vector2(0, 170), new Vector2(800, 100), "pauseTitle", 70);
         title.Color = Palette.GoldShade;
         title.Alignment = TextAnchor.MiddleCenter;
-        var resume = MakeButton(panel, "Resume", "Resume", Palette.Gold);
+        var resume = MakeButton(panel, "Resume", "resumeButton", Palette.Gold);
         ((RectTransform)resume.Transform).AnchoredPosition = new Vector2(0, -150);
         resume.OnClick.AddListener(pause.EndPause);
         pause.CountDownLabel = Label(panel, "CountDown", new Vector2(0, 10), new Vector2(300, 180), "3", 150);

@@ -105,7 +105,7 @@ internal static class WindowTemplates
         debug.fpsChangeText = fps;
         var toggle = MakeButton(panel, "ToggleFps", string.Empty, Palette.Gold);
         ((RectTransform)toggle.Transform).AnchoredPosition = new Vector2(0, -50);
-        toggle.GameObject.GetComponentInChildren<Text>()!.Content = "Toggle FPS";
+        toggle.GameObject.GetComponentInChildren<Text>()!.Content = "toggleFpsButton";
         toggle.OnClick.AddListener(debug.ToggleFps);
         return go;
     }
