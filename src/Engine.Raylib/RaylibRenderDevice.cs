@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 {
     private const int FontBucket = 4;
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96).Concat(new[] { 0x152, 0x153 })).Concat(new[] { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713, 0x2715 }).ToArray();
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96).Concat(new[] { 0x152, 0x153 })).Concat(new[] { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713, 0x2715, 0x27A1 }).ToArray();
 
     private readonly string? _fontPath;
     private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
