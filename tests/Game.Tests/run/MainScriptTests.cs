@@ -338,6 +338,19 @@ public sealed class MainScriptTests
     }
 
     [Fact]
+    public void The_main_scene_keeps_the_daily_free_chest_which_checks_the_server_time_after_login()
+    {
+        var backend = new LocalBackend();
+        using var host = Boot(() => PlayfabManager.Create(backend));
+        Assert.NotNull(GameObject.Find("DailyReward")?.GetComponent<DailyReward>());
+        var before = backend.RequestCount;
+        host.StepUntil(() => backend.RequestCount >= before + 2, maxFrames: 10);
+        host.Step(2);
+        // The first check ever only starts the period: the server time is stored, no chest is given.
+        Assert.True(System.IO.File.Exists(SavedFile.PathFor("timers")));
+    }
+
+    [Fact]
     public void A_controller_without_its_scene_services_keeps_the_flags_but_brings_nothing_up()
     {
         using var host = TestHosts.CreateWithContent();

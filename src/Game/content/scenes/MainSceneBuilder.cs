@@ -11,6 +11,8 @@ internal static class MainSceneBuilder
         // The tap-to-start window carries the game's name here.
         SceneObjects.Scenery();
         var parallax = new GameObject("Parallax").AddComponent<ParallaxBackground>();
+        // A free small chest every four hours of the backend's clock: often enough to bring a player back daily.
+        new GameObject("DailyReward").AddComponent<DailyReward>().GiveRewardEveryHours = 4f;
         var main = new GameObject("MainScript").AddComponent<MainScript>();
         main.Parallax = parallax;
         var soundObject = new GameObject("Sound");
