@@ -302,45 +302,13 @@ public sealed class TweenSystem : IFrameSystem
     }
 
     /// <summary>Kills every top-level tween of the target (or of a component of the game object given); returns how many.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var was = BeginBatch();
-        var count = 0;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var r = _active[i];
-            if (!r.Killed && r.Parent is null && Matches(r.Target, target))
-            {
-                KillRecord(r, complete);
-                count++;
-            }
-        }
-        EndBatch(was);
-        return count;
-    }
+    public int Kill(object target, bool complete = false) => ApplyToTarget(target, TargetOp.Kill, complete);
 
-    public int Complete(object target, bool withCallbacks = true)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var was = BeginBatch();
-        var count = 0;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var r = _active[i];
-            if (!r.Killed && r.Parent is null && Matches(r.Target, target))
-            {
-                CompleteRecord(r, withCallbacks);
-                count++;
-            }
-        }
-        EndBatch(was);
-        return count;
-    }
+    public int Complete(object target, bool withCallbacks = true) => ApplyToTarget(target, TargetOp.Complete, withCallbacks);
 
-    public int Pause(object target) => SetPlaying(target, false);
+    public int Pause(object target) => ApplyToTarget(target, TargetOp.SetPlaying, false);
 
-    public int Play(object target) => SetPlaying(target, true);
+    public int Play(object target) => ApplyToTarget(target, TargetOp.SetPlaying, true);
 
     /// <summary>Kills every tween of this host, with no completion.</summary>
     public void KillAll()
@@ -370,17 +338,44 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
-    private int SetPlaying(object target, bool playing)
+    private enum TargetOp
+    {
+        Kill,
+        Complete,
+        SetPlaying,
+    }
+
+    /// <summary>One walk over the live top-level tweens of a target; kills and completes are batched, pausing needs no batch.</summary>
+    private int ApplyToTarget(object target, TargetOp op, bool flag)
     {
         ArgumentNullException.ThrowIfNull(target);
+        var batched = op != TargetOp.SetPlaying;
+        var was = batched && BeginBatch();
         var count = 0;
-        foreach (var r in _active)
+        for (var i = 0; i < _active.Count; i++)
         {
-            if (!r.Killed && r.Parent is null && Matches(r.Target, target))
+            var r = _active[i];
+            if (r.Killed || r.Parent is not null || !Matches(r.Target, target))
             {
-                r.Playing = playing;
-                count++;
+                continue;
             }
+            switch (op)
+            {
+                case TargetOp.Kill:
+                    KillRecord(r, flag);
+                    break;
+                case TargetOp.Complete:
+                    CompleteRecord(r, flag);
+                    break;
+                default:
+                    r.Playing = flag;
+                    break;
+            }
+            count++;
+        }
+        if (batched)
+        {
+            EndBatch(was);
         }
         return count;
     }
