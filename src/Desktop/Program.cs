@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Engine.Raylib;
 using Tessolin.Content;
+using Tessolin.Sandboxes;
 
 namespace Desktop;
 
@@ -25,14 +26,13 @@ public static class Program
         switch (sandbox)
         {
             case "ui":
-                Tessolin.Content.Scenes.UiSandboxBuilder.Open(host);
+                UiSandboxBuilder.Open(host);
                 break;
             case "art":
-                GameContent.Register(host);
-                host.Scenes.LoadScene("ArtSandbox");
+                ArtSandboxSceneBuilder.Open(host);
                 break;
             case "windows":
-                Tessolin.Content.Templates.WindowsSandbox.Open(host);
+                WindowsSandbox.Open(host);
                 break;
             default:
                 GameContent.Boot(host);

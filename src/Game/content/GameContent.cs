@@ -18,7 +18,6 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
-        host.Scenes.Register(Scenes.ArtSandboxSceneBuilder.Name, Scenes.ArtSandboxSceneBuilder.Build);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

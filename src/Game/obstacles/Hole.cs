@@ -1,5 +1,3 @@
-using Engine.Hosting;
-
 namespace Tessolin;
 
 /// <summary>
@@ -8,11 +6,9 @@ namespace Tessolin;
 /// </summary>
 public partial class Hole
 {
-    private static readonly HostLocal<bool> _hasShownTuto = new();
-
     public static bool HasShownTuto
     {
-        get => _hasShownTuto.Value;
-        set => _hasShownTuto.Value = value;
+        get => TrapTutorials.Hole;
+        set => TrapTutorials.Hole = value;
     }
 }

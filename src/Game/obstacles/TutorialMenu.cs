@@ -6,5 +6,5 @@ namespace Tessolin;
 public sealed class TutorialMenu : Behaviour
 {
     /// <summary>The overlay's window name; every caller opens, closes and queries it by this.</summary>
-    public const string TutorialInterface = "TutorialMenu";
+    public const string TutorialInterface = Interfaces.TutorialMenu;
 }

@@ -7,15 +7,16 @@ namespace Tessolin;
 /// The backend session: login, the backend user id and the logged-in event. Calls made while not logged in
 /// report failure through their error callback and reach no backend.
 /// </summary>
-public sealed class PlayfabManager
+public sealed class PlayfabManager : IBackendSession
 {
-    public const string NotLoggedInError = "not logged in";
+    public const string NotLoggedInError = GameServices.NotLoggedInError;
 
     private static readonly HostLocal<PlayfabManager?> _instance = new();
 
     private PlayfabManager(IBackendService backend)
     {
         Backend = backend;
+        GameServices.Backend = this;
     }
 
     /// <summary>The session, made with the local backend stand-in on first use.</summary>
@@ -45,6 +46,7 @@ public sealed class PlayfabManager
         PlayFabId = userId;
         EngineLog.Info("<color=green>Login Success</color> " + userId);
         onLoggedEvent?.Invoke(userId);
+        GameServices.RaiseLoggedIn(userId);
     }
 
     public void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError)

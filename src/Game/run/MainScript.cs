@@ -17,7 +17,7 @@ namespace Tessolin;
 /// The game controller: one persistent object of the scene "Main" that brings the game up in a fixed order,
 /// holds the run's scene services and flags, counts the run's play time and answers the back key.
 /// </summary>
-public sealed class MainScript : Behaviour, IUpdateHandler
+public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
 {
     public const string LogoGroupName = "Logo_Group";
     public const string LogoClipPath = "UI/LogoAppear";
@@ -98,6 +98,8 @@ public sealed class MainScript : Behaviour, IUpdateHandler
     /// <summary>True while battle mode is on; only the controller writes it.</summary>
     public bool BossModeActive { get; internal set; }
 
+    public float CurrentSpeed => Parallax?.CurrentSpeed ?? 0f;
+
     public ObjectiveManager? objectives { get; private set; }
 
     public GameStatsManager? stats { get; private set; }
@@ -129,6 +131,8 @@ public sealed class MainScript : Behaviour, IUpdateHandler
             return;
         }
         _instance.Value = this;
+        RunState.Source = this;
+        GameServices.Controller = GameObject;
         DontDestroyOnLoad(GameObject);
         var missing = MissingSceneReferences();
         if (missing.Length > 0)
@@ -168,6 +172,8 @@ public sealed class MainScript : Behaviour, IUpdateHandler
         if (_instance.Value == this)
         {
             _instance.Value = null;
+            RunState.Source = null;
+            GameServices.Controller = null;
         }
     }
 

@@ -15,19 +15,17 @@ public sealed class PauseInterface : AbstractUI
 {
     public const float CountDownStep = 0.5f;
 
-    private static readonly HostLocal<Action<bool>?> _onGamePaused = new();
-
     private Coroutine? _closeRoutine;
     private bool _isResumingOrLeavingCurrentGame;
 
     /// <summary>Raised with the paused flag; subscribers attach when they start and detach when destroyed.</summary>
     public static event Action<bool>? OnGamePaused
     {
-        add => _onGamePaused.Value += value;
-        remove => _onGamePaused.Value -= value;
+        add => RunState.GamePaused += value;
+        remove => RunState.GamePaused -= value;
     }
 
-    public static void RaiseGamePaused(bool paused) => _onGamePaused.Value?.Invoke(paused);
+    public static void RaiseGamePaused(bool paused) => RunState.RaiseGamePaused(paused);
 
     /// <summary>The count-down figure; its template text is the first figure shown.</summary>
     public Text? CountDownLabel { get; set; }

@@ -6,7 +6,7 @@ namespace Tessolin;
 /// The real-money store front: registers the products, starts purchases and hands their outcome to the kept
 /// callbacks. Until the platform's store has initialised it has no products.
 /// </summary>
-public sealed class InAppPurchaser
+public sealed class InAppPurchaser : IInAppStore
 {
     public const string ProductPrefix = "com.tessolin.gildedtrot.";
     public const string CoinsDoublerProductId = ProductPrefix + "coinsdoubler";
@@ -41,6 +41,7 @@ public sealed class InAppPurchaser
     {
         var front = new InAppPurchaser(store, onPurchaseRecovered);
         _instance.Value = front;
+        GameServices.Store = front;
         store.Initialize(ProductIds());
         return front;
     }

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Tessolin.Content.Scenes;
+using Tessolin.Sandboxes;
 
 namespace Engine.Tests.UI;
 

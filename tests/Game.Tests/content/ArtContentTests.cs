@@ -24,16 +24,4 @@ public sealed class ArtContentTests
         Assert.NotNull(death.FindAnimation("run01"));
         Assert.NotNull(death.FindAnimation("appear01"));
     }
-
-    [Fact]
-    public void The_art_sandbox_runs_headless_with_its_step_sounds_and_music()
-    {
-        using var host = TestHosts.CreateWithContent();
-        host.Scenes.LoadScene("ArtSandbox");
-        host.Step(60);
-        var audio = host.RecordedAudio;
-        Assert.Contains("Step", audio.OneShots);
-        Assert.Equal(new[] { "SandboxLoop" }, audio.Loops);
-        Assert.True(GameObject.Find("Hero")!.GetComponent<SkeletonAnimation>()!.IsValid);
-    }
 }

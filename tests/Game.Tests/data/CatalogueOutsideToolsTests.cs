@@ -86,7 +86,7 @@ public sealed class CatalogueOutsideToolsTests
         var openssl = DataFixtures.Run("openssl", $"enc -d -aes-128-cbc -K {key} -iv {iv} -in \"{packaged}\" -out \"{plain}\"")!.Value;
         Assert.True(openssl.Code == 0, openssl.Err);
         DataFixtures.Run(Path.Combine(DataFixtures.RepoRoot, "tools", "flatc", "ensure"), "");
-        var schema = Path.Combine(DataFixtures.RepoRoot, "src", "Game", "data", "schema", schemaFile);
+        var schema = Path.Combine(DataFixtures.RepoRoot, "src", "Game.Data", "schema", schemaFile);
         var flatc = DataFixtures.Run("node", $"tools/flatc/flatc.mjs json \"{schema}\" \"{plain}\"")!.Value;
         Assert.True(flatc.Code == 0, flatc.Err);
         return JsonDocument.Parse(flatc.Out).RootElement.Clone();

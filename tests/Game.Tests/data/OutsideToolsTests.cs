@@ -38,7 +38,7 @@ public sealed class OutsideToolsTests
         Assert.True(openssl.Code == 0, openssl.Err);
 
         DataFixtures.Run(Path.Combine(DataFixtures.RepoRoot, "tools", "flatc", "ensure"), "");
-        var schema = Path.Combine(DataFixtures.RepoRoot, "src", "Game", "data", "schema", "PlayerInfo.fbs");
+        var schema = Path.Combine(DataFixtures.RepoRoot, "src", "Game.Data", "schema", "PlayerInfo.fbs");
         var flatc = DataFixtures.Run("node", $"tools/flatc/flatc.mjs json \"{schema}\" \"{plain}\"")!.Value;
         Assert.True(flatc.Code == 0, flatc.Err);
         var json = JsonDocument.Parse(flatc.Out).RootElement;

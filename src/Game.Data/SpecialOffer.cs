@@ -24,7 +24,7 @@ public sealed class SpecialOffer
 
     public void Buy(Action<string, PurchaseFailureReason> onFailure, Action<string> onSuccess)
     {
-        var store = InAppPurchaser.Instance;
+        var store = GameServices.Store;
         if (store is null)
         {
             onFailure(OfferId ?? string.Empty, PurchaseFailureReason.PurchasingUnavailable);
@@ -70,5 +70,5 @@ public sealed class SpecialOffer
         player.SaveToDisk();
     }
 
-    private StoreProduct? Product() => OfferId is null ? null : InAppPurchaser.Instance?.GetProductWithId(OfferId);
+    private StoreProduct? Product() => OfferId is null ? null : GameServices.Store?.GetProductWithId(OfferId);
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tessolin.Content.Scenes;
+namespace Tessolin.Sandboxes;
 
 /// <summary>Moves its object along a figure of eight around where it started, so trails and particles can be seen moving.</summary>
 internal sealed class SandboxMover : Behaviour, IUpdateHandler

@@ -12,7 +12,7 @@ namespace Tessolin;
 /// Opens windows by name from their templates, keeps them on a stack (bottom first) with an open count each, and
 /// closes them; the back key closes the topmost closable one.
 /// </summary>
-public sealed class InterfaceManager
+public sealed class InterfaceManager : IOpenWindows
 {
     public enum OpenInterfaceAnimation
     {
@@ -41,6 +41,11 @@ public sealed class InterfaceManager
     private bool _userInteractionEnabled = true;
 
     public static InterfaceManager Instance => _instance.Value ??= new InterfaceManager();
+
+    private InterfaceManager()
+    {
+        GameServices.Windows = this;
+    }
 
     /// <summary>The resource folder of the window templates.</summary>
     public string MenuPrefabPath { get; set; } = "Prefabs/Menus";

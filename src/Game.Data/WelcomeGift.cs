@@ -32,9 +32,9 @@ public sealed class WelcomeGift : Behaviour
     /// <summary>Adds the gift to the game controller's object unless it already has one.</summary>
     public static void Give()
     {
-        if (MainScript.Instance is { } main && main.GetComponent<WelcomeGift>() is null)
+        if (GameServices.Controller is { } main && main.GetComponent<WelcomeGift>() is null)
         {
-            main.GameObject.AddComponent<WelcomeGift>();
+            main.AddComponent<WelcomeGift>();
         }
     }
 

@@ -3,7 +3,7 @@ using Engine.Routines;
 
 namespace Tessolin;
 
-/// <summary>\| InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface)|Gameplay seconds that also stand still while the tutorial overlay is open.</summary>
+/// <summary>Gameplay seconds that also stand still while the tutorial overlay is open.</summary>
 public sealed class WaitForGameplaySecondsWithoutTuto : CustomYieldInstruction
 {
     private readonly float _waitTime;
@@ -20,7 +20,7 @@ public sealed class WaitForGameplaySecondsWithoutTuto : CustomYieldInstruction
     {
         get
         {
-            if (GameplayClock.RunStandsStill || InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface))
+            if (GameplayClock.RunStandsStill || InterfaceManager.Instance.IsOpen(Interfaces.TutorialMenu))
             {
                 _pausedTime += Time.DeltaTime;
             }

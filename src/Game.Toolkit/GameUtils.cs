@@ -165,7 +165,7 @@ public static class GameUtils
 
     public static void PlayClickButtonSound()
     {
-        var sound = MainScript.Instance?.Sound;
+        var sound = RunState.Sound;
         sound?.PlaySFX(sound.otherAudio?.ButtonPressed);
     }
 

@@ -10,7 +10,7 @@ public sealed class PlaySFXLoop : FsmStateAction
 
     public override void OnEnter()
     {
-        MainScript.Instance?.Sound?.PlaySFXLoop(loopingClip);
+        RunState.Sound?.PlaySFXLoop(loopingClip);
         Finish();
     }
 }

@@ -10,7 +10,7 @@ public sealed class StopSFXLop : FsmStateAction
 
     public override void OnEnter()
     {
-        MainScript.Instance?.Sound?.StopSFXLoop(loopingClip);
+        RunState.Sound?.StopSFXLoop(loopingClip);
         Finish();
     }
 }

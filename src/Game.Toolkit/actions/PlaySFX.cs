@@ -10,7 +10,7 @@ public sealed class PlaySFX : FsmStateAction
 
     public override void OnEnter()
     {
-        MainScript.Instance?.Sound?.PlaySFX(sfx);
+        RunState.Sound?.PlaySFX(sfx);
         Finish();
     }
 }

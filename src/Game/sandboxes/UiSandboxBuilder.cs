@@ -4,8 +4,9 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Tessolin.Content.Art;
+using Tessolin.Content.Scenes;
 
-namespace Tessolin.Content.Scenes;
+namespace Tessolin.Sandboxes;
 
 /// <summary>
 /// A developer's test screen with one of each user-interface widget, opened by the desktop's "--sandbox ui"

@@ -1,7 +1,9 @@
 using Engine.Hosting;
+using Tessolin.Content;
 using Tessolin.Content.Scenes;
+using Tessolin.Content.Templates;
 
-namespace Tessolin.Content.Templates;
+namespace Tessolin.Sandboxes;
 
 /// <summary>
 /// A developer's look at the windows, opened by the desktop's "--sandbox windows": the main scene with the

@@ -12,7 +12,7 @@ public sealed class PlayRandomSFX : FsmStateAction
     {
         if (clips.Length > 0)
         {
-            MainScript.Instance?.Sound?.PlaySFX(clips[GameRandom.Range(0, clips.Length)]);
+            RunState.Sound?.PlaySFX(clips[GameRandom.Range(0, clips.Length)]);
         }
         Finish();
     }

@@ -180,14 +180,14 @@ public sealed class GameStatsManager
     /// <summary>A kind owes its one-time tutorial until the player has beaten it once.</summary>
     public void LoadTrapsStatus()
     {
-        Thief.HasShownTuto = _globalStats.ThiefHumiliated > 0;
-        HammerGuy.HasShownTuto = _globalStats.HammerFall > 0;
-        Hole.HasShownTuto = _globalStats.HoleFilled > 0;
-        Archer.HasShownTuto = _globalStats.ArcherKnocked > 0;
-        Kart.HasShownTuto = _globalStats.KartDestroyed > 0;
-        Dragon.HasShownTuto = _globalStats.DragonFire > 0;
-        Martialotin.HasShownTuto = _globalStats.ImpCaught > 0;
-        MovablePlatform.HasShownTuto = _globalStats.PlatformMoved > 0;
+        TrapTutorials.Thief = _globalStats.ThiefHumiliated > 0;
+        TrapTutorials.HammerGuy = _globalStats.HammerFall > 0;
+        TrapTutorials.Hole = _globalStats.HoleFilled > 0;
+        TrapTutorials.Archer = _globalStats.ArcherKnocked > 0;
+        TrapTutorials.Kart = _globalStats.KartDestroyed > 0;
+        TrapTutorials.Dragon = _globalStats.DragonFire > 0;
+        TrapTutorials.Martialotin = _globalStats.ImpCaught > 0;
+        TrapTutorials.MovablePlatform = _globalStats.PlatformMoved > 0;
     }
 
     private RunHaul CurrentRunHaul()

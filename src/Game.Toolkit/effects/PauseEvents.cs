@@ -1,8 +1,9 @@
 namespace Tessolin;
 
 /// <summary>
-/// The game events that pause and resume the auto-pause components, subscribed in one place: the pause window's
-/// event now; the hero's death (pause), the resurrection and the run reset (resume) join here once they exist.
+/// The game events that pause and resume the auto-pause components, subscribed in one place: the game's pause
+/// (raised by the pause window) now; the hero's death (pause), the resurrection and the run reset (resume) join
+/// here once they exist.
 /// </summary>
 internal sealed class PauseEvents
 {
@@ -17,9 +18,9 @@ internal sealed class PauseEvents
         _onGamePaused = OnGamePaused;
     }
 
-    public void Subscribe() => PauseInterface.OnGamePaused += _onGamePaused;
+    public void Subscribe() => RunState.GamePaused += _onGamePaused;
 
-    public void Unsubscribe() => PauseInterface.OnGamePaused -= _onGamePaused;
+    public void Unsubscribe() => RunState.GamePaused -= _onGamePaused;
 
     private void OnGamePaused(bool paused)
     {

@@ -92,7 +92,15 @@ public sealed class GameConfig
     }
 
     /// <summary>Asks the backend for the whole title data; the answer comes later to one of the two handlers.</summary>
-    public void RetrieveConfig() => PlayfabManager.Instance.GetTitleData(OnConfigRetrieved, OnError);
+    public void RetrieveConfig()
+    {
+        if (GameServices.Backend is { } backend)
+        {
+            backend.GetTitleData(OnConfigRetrieved, OnError);
+            return;
+        }
+        OnError(GameServices.NotLoggedInError);
+    }
 
     public void OnConfigRetrieved(IReadOnlyDictionary<string, string> data)
     {

@@ -66,7 +66,7 @@ public sealed class OtherAudio : Behaviour
 
     private IEnumerator DecreaseSoftCurrencyIndex()
     {
-        var period = MainScript.Instance?.Parallax?.CurrentSpeed ?? 0f;
+        var period = RunState.CurrentSpeed;
         yield return new WaitForSeconds(period * 0.25f);
         _softCurrencyIndex = 0;
         _softCurrencyDecreaseRoutine = null;

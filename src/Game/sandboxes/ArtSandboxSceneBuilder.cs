@@ -5,19 +5,33 @@ using Engine.Curves;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Skeletons;
+using Engine.Hosting;
+using Tessolin.Content;
 using Tessolin.Content.Art;
+using Tessolin.Content.Scenes;
 
-namespace Tessolin.Content.Scenes;
+namespace Tessolin.Sandboxes;
 
 /// <summary>
 /// The scene "ArtSandbox" (desktop: --sandbox art): one sample of each kind of figure moving, with particles, a trail,
 /// a masked fall and sound, so the look can be checked by eye.
 /// </summary>
-internal static class ArtSandboxSceneBuilder
+public static class ArtSandboxSceneBuilder
 {
     public const string Name = "ArtSandbox";
 
-    public static void Build()
+    /// <summary>Registers the game's content and the sandbox scene, and opens it.</summary>
+    public static void Open(EngineHost host)
+    {
+        GameContent.Register(host);
+        Register(host);
+        host.Scenes.LoadScene(Name);
+    }
+
+    /// <summary>Registers the sandbox scene on a host that already has the game's content.</summary>
+    public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
+
+    private static void Build()
     {
         var cam = SceneObjects.MainCamera();
         var resources = cam.Host.Resources;

@@ -36,4 +36,5 @@ public static class Interfaces
     public const string ShopConfirmUpgradePurchase = "ShopConfirmUpgradePurchase";
     public const string ShopConfirmSpecialOfferPurchase = "ShopConfirmSpecialOfferPurchase";
     public const string ConsentScreen = "ConsentScreen";
+    public const string TutorialMenu = "TutorialMenu";
 }

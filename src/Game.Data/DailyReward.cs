@@ -72,7 +72,7 @@ public sealed class DailyReward : Behaviour
         }
         _instance.Value = this;
         DontDestroyOnLoad(GameObject);
-        PlayfabManager.Instance.onLoggedEvent += Instance_OnLoggedEvent;
+        GameServices.LoggedIn += Instance_OnLoggedEvent;
         _subscribed = true;
     }
 
@@ -95,15 +95,14 @@ public sealed class DailyReward : Behaviour
     {
         if (_subscribed)
         {
-            PlayfabManager.Instance.onLoggedEvent -= Instance_OnLoggedEvent;
+            GameServices.LoggedIn -= Instance_OnLoggedEvent;
             _subscribed = false;
         }
     }
 
     internal void CheckServerTime()
     {
-        var session = PlayfabManager.Instance;
-        if (!session.IsLogged)
+        if (GameServices.Backend is not { IsLogged: true } session)
         {
             Tracking.TrackError(NotLoggedInError);
             return;
@@ -142,7 +141,7 @@ public sealed class DailyReward : Behaviour
         var player = PlayerData.Instance ?? throw new InvalidOperationException("The player data is not loaded.");
         player.GiveChest(ChestType.Small, 1);
         player.SaveToDisk();
-        if (InterfaceManager.Instance.IsOpen(MenuBarWindow))
+        if (GameServices.IsWindowOpen(MenuBarWindow))
         {
             ShowChestsToOpenButton?.Invoke();
         }

@@ -1,0 +1,37 @@
+using Engine.Hosting;
+
+namespace Tessolin;
+
+/// <summary>
+/// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager, and the pause of the
+/// game. The game controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The
+/// slots belong to the host, so a second host starts empty.
+/// </summary>
+public static class RunState
+{
+    private static readonly HostLocal<IRunState?> _source = new();
+    private static readonly HostLocal<Action<bool>?> _gamePaused = new();
+
+    public static IRunState? Source
+    {
+        get => _source.Value;
+        set => _source.Value = value;
+    }
+
+    public static bool IsPlaying => Source?.IsPlaying ?? false;
+
+    public static bool BossModeActive => Source?.BossModeActive ?? false;
+
+    public static float CurrentSpeed => Source?.CurrentSpeed ?? 0f;
+
+    public static SoundManager? Sound => Source?.Sound;
+
+    /// <summary>Raised with the paused flag when the game pauses or resumes; the auto-pause effects listen.</summary>
+    public static event Action<bool>? GamePaused
+    {
+        add => _gamePaused.Value += value;
+        remove => _gamePaused.Value -= value;
+    }
+
+    public static void RaiseGamePaused(bool paused) => _gamePaused.Value?.Invoke(paused);
+}
