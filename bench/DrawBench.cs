@@ -16,8 +16,8 @@ namespace Bench;
 /// </summary>
 public static class DrawBench
 {
-    private static int Sprites = 2000;
-    private static int ParticleSystems = 20;
+    private static int _sprites = 2000;
+    private static int _particleSystems = 20;
 
     // BENCH_ONE_TEXTURE=1 draws every sprite from one texture, to tell texture switches from fill cost.
     private static readonly bool OneTexture = Environment.GetEnvironmentVariable("BENCH_ONE_TEXTURE") == "1";
@@ -27,8 +27,8 @@ public static class DrawBench
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
         if (args.Length > 3)
         {
-            Sprites = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
-            ParticleSystems = int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
+            _sprites = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            _particleSystems = int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
         }
         const int warmUp = 60;
         using var host = new DesktopHost(new DesktopOptions { Frames = frames + warmUp, Title = "Draw bench" });
@@ -44,7 +44,7 @@ public static class DrawBench
         }
         var measured = stamps.Count - 1 - warmUp;
         var seconds = (stamps[^1] - stamps[warmUp]) / (double)Stopwatch.Frequency;
-        Console.WriteLine($"{Sprites} sprites, {ParticleSystems} particle systems ({FrameClock.Particles} particles live at the end): " +
+        Console.WriteLine($"{_sprites} sprites, {_particleSystems} particle systems ({FrameClock.Particles} particles live at the end): " +
             $"{measured / seconds:0.0} frames per second over {measured} frames ({seconds * 1000 / measured:0.00} ms a frame)");
         return 0;
     }
@@ -57,7 +57,7 @@ public static class DrawBench
         var random = new RandomSource(42);
         var coin = PickupSprites.Coin();
         var spikes = TrapSprites.Spikes();
-        for (var i = 0; i < Sprites; i++)
+        for (var i = 0; i < _sprites; i++)
         {
             var go = new GameObject("Sprite");
             go.Transform.Position = new Vector3(random.Range(-17f, 17f), random.Range(-9.5f, 9.5f), 0f);
@@ -67,7 +67,7 @@ public static class DrawBench
             sr.SortingOrder = i % 7;
         }
         var particles = new List<ParticleSystem>();
-        for (var i = 0; i < ParticleSystems; i++)
+        for (var i = 0; i < _particleSystems; i++)
         {
             var go = new GameObject("Particles");
             go.Transform.Position = new Vector3(-15f + i * 1.6f, -6f + (i % 4) * 4f, 0f);

@@ -7,8 +7,8 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Platform;
-using RL = Raylib_cs.Raylib;
 using Key = Raylib_cs.KeyboardKey;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 

@@ -25,7 +25,10 @@ public sealed class CataloguePacker
 
     private static readonly Dictionary<string, sbyte> CurrencyValues = new(StringComparer.Ordinal)
     {
-        ["Unknown"] = 0, ["RealMoney"] = 1, ["Coins"] = 2, ["Keys"] = 3,
+        ["Unknown"] = 0,
+        ["RealMoney"] = 1,
+        ["Coins"] = 2,
+        ["Keys"] = 3,
     };
 
     private readonly string _identifier;

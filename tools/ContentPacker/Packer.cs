@@ -13,7 +13,12 @@ public static class Packer
 {
     private static readonly Dictionary<string, sbyte> UnlockTypes = new(StringComparer.Ordinal)
     {
-        ["Undefined"] = 0, ["Coins"] = 1, ["Keys"] = 2, ["Fragments"] = 3, ["Custom"] = 4, ["NotAvailable"] = 5,
+        ["Undefined"] = 0,
+        ["Coins"] = 1,
+        ["Keys"] = 2,
+        ["Fragments"] = 3,
+        ["Custom"] = 4,
+        ["NotAvailable"] = 5,
     };
 
     public static int Pack(string sourceDir, string outDir, string identifier, string vector)

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Engine.Curves;
 using System.Numerics;
+using Engine.Curves;
 
 namespace Engine.StateMachines;
 

@@ -43,24 +43,24 @@ public static class EaseFunctions
             case Ease.InElastic: return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * (2f * MathF.PI / 3f));
             case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             case Ease.InOutElastic:
-                {
-                    const float c = 2f * MathF.PI / 4.5f;
-                    return t < 0.5f
-                        ? -0.5f * MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * c)
-                        : 0.5f * MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * c) + 1f;
-                }
+            {
+                const float c = 2f * MathF.PI / 4.5f;
+                return t < 0.5f
+                    ? -0.5f * MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * c)
+                    : 0.5f * MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * c) + 1f;
+            }
             case Ease.InBack: return t * t * ((Back + 1f) * t - Back);
             case Ease.OutBack: { var u = t - 1f; return u * u * ((Back + 1f) * u + Back) + 1f; }
             case Ease.InOutBack:
+            {
+                var s = 2f * t;
+                if (s < 1f)
                 {
-                    var s = 2f * t;
-                    if (s < 1f)
-                    {
-                        return 0.5f * s * s * ((BackInOut + 1f) * s - BackInOut);
-                    }
-                    s -= 2f;
-                    return 0.5f * (s * s * ((BackInOut + 1f) * s + BackInOut) + 2f);
+                    return 0.5f * s * s * ((BackInOut + 1f) * s - BackInOut);
                 }
+                s -= 2f;
+                return 0.5f * (s * s * ((BackInOut + 1f) * s + BackInOut) + 2f);
+            }
             default: return t;
         }
     }

@@ -696,19 +696,19 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.Position: r.Transform!.Position = Xyz(v); break;
             case TweenKind.PositionX:
             case TweenKind.PositionY:
-                {
-                    var p = r.Transform!.Position;
-                    r.Transform.Position = r.Kind == TweenKind.PositionX ? new Vector3(v.X, p.Y, p.Z) : new Vector3(p.X, v.Y, p.Z);
-                    break;
-                }
+            {
+                var p = r.Transform!.Position;
+                r.Transform.Position = r.Kind == TweenKind.PositionX ? new Vector3(v.X, p.Y, p.Z) : new Vector3(p.X, v.Y, p.Z);
+                break;
+            }
             case TweenKind.LocalPosition: r.Transform!.LocalPosition = Xyz(v); break;
             case TweenKind.LocalPositionX:
             case TweenKind.LocalPositionY:
-                {
-                    var p = r.Transform!.LocalPosition;
-                    r.Transform.LocalPosition = r.Kind == TweenKind.LocalPositionX ? new Vector3(v.X, p.Y, p.Z) : new Vector3(p.X, v.Y, p.Z);
-                    break;
-                }
+            {
+                var p = r.Transform!.LocalPosition;
+                r.Transform.LocalPosition = r.Kind == TweenKind.LocalPositionX ? new Vector3(v.X, p.Y, p.Z) : new Vector3(p.X, v.Y, p.Z);
+                break;
+            }
             case TweenKind.LocalScale: r.Transform!.LocalScale = Xyz(v); break;
             case TweenKind.Rotation: r.Transform!.EulerAngles = Xyz(v); break;
             case TweenKind.LocalRotation: r.Transform!.LocalEulerAngles = Xyz(v); break;

@@ -5,28 +5,28 @@ namespace Tessolin;
 
 /// <summary>
 /// Animates a float variable along a curve (stretched to <see cref="time"/> seconds when given), combined with its
-/// start value by <see cref="calculation"/>; everything holds still while the run stands still. Finishes one frame
-/// after the value reaches the curve's end; a looping curve never finishes.
+/// _start value by <see cref="calculation"/>; everything holds still while the run stands still. Finishes one frame
+/// after the value reaches the curve's end; a _looping curve never finishes.
 /// </summary>
 public sealed class AnimateFloatV2Pausable : FsmStateAction
 {
-    private float startTime;
-    private float currentTime;
-    private float lastTime;
-    private float deltaTime;
-    private float delayTime;
-    private float largestEndTime;
-    private readonly float[] endTimes = new float[1];
-    private readonly float[] keyOffsets = new float[1];
-    private readonly float[] resultFloats = new float[1];
-    private readonly float[] fromFloats = new float[1];
-    private readonly AnimationCurve?[] curves = new AnimationCurve?[1];
-    private readonly FsmCurveCalculation[] calculations = new FsmCurveCalculation[1];
-    private bool finishAction;
-    private bool isRunning;
-    private bool looping;
-    private bool start;
-    private bool finishInNextStep;
+    private float _startTime;
+    private float _currentTime;
+    private float _lastTime;
+    private float _deltaTime;
+    private float _delayTime;
+    private float _largestEndTime;
+    private readonly float[] _endTimes = new float[1];
+    private readonly float[] _keyOffsets = new float[1];
+    private readonly float[] _resultFloats = new float[1];
+    private readonly float[] _fromFloats = new float[1];
+    private readonly AnimationCurve?[] _curves = new AnimationCurve?[1];
+    private readonly FsmCurveCalculation[] _calculations = new FsmCurveCalculation[1];
+    private bool _finishAction;
+    private bool _isRunning;
+    private bool _looping;
+    private bool _start;
+    private bool _finishInNextStep;
 
     public FsmFloat floatVariable { get; set; } = new() { IsNone = true };
 
@@ -61,21 +61,21 @@ public sealed class AnimateFloatV2Pausable : FsmStateAction
 
     public override void OnEnter()
     {
-        startTime = Time.RealtimeSinceStartup;
-        lastTime = 0f;
-        deltaTime = 0f;
-        currentTime = 0f;
-        finishAction = false;
-        isRunning = false;
-        looping = false;
-        delayTime = delay.IsNone ? 0f : delay.Value;
-        start = true;
-        finishInNextStep = false;
-        resultFloats[0] = 0f;
-        fromFloats[0] = floatVariable.IsNone ? 0f : floatVariable.Value;
-        calculations[0] = calculation;
-        curves[0] = animCurve.Value;
-        largestEndTime = 0f;
+        _startTime = Time.RealtimeSinceStartup;
+        _lastTime = 0f;
+        _deltaTime = 0f;
+        _currentTime = 0f;
+        _finishAction = false;
+        _isRunning = false;
+        _looping = false;
+        _delayTime = delay.IsNone ? 0f : delay.Value;
+        _start = true;
+        _finishInNextStep = false;
+        _resultFloats[0] = 0f;
+        _fromFloats[0] = floatVariable.IsNone ? 0f : floatVariable.Value;
+        _calculations[0] = calculation;
+        _curves[0] = animCurve.Value;
+        _largestEndTime = 0f;
         SetUp();
         Evaluate();
     }
@@ -86,105 +86,105 @@ public sealed class AnimateFloatV2Pausable : FsmStateAction
         {
             return;
         }
-        if (!isRunning && start)
+        if (!_isRunning && _start)
         {
-            if (delayTime >= 0f)
+            if (_delayTime >= 0f)
             {
-                delayTime -= realTime ? RealStep() : Time.DeltaTime;
+                _delayTime -= realTime ? RealStep() : Time.DeltaTime;
             }
             else
             {
-                isRunning = true;
-                start = false;
+                _isRunning = true;
+                _start = false;
             }
         }
-        if (isRunning && !finishInNextStep)
+        if (_isRunning && !_finishInNextStep)
         {
             var step = realTime ? RealStep() : Time.DeltaTime;
-            currentTime += speed.IsNone ? step : step * speed.Value;
+            _currentTime += speed.IsNone ? step : step * speed.Value;
             Evaluate();
-            if (!looping)
+            if (!_looping)
             {
-                finishAction = true;
-                for (var i = 0; i < endTimes.Length; i++)
+                _finishAction = true;
+                for (var i = 0; i < _endTimes.Length; i++)
                 {
-                    if (currentTime < endTimes[i])
+                    if (_currentTime < _endTimes[i])
                     {
-                        finishAction = false;
+                        _finishAction = false;
                     }
                 }
-                isRunning = !finishAction;
+                _isRunning = !_finishAction;
             }
         }
-        if (!floatVariable.IsNone && isRunning)
+        if (!floatVariable.IsNone && _isRunning)
         {
-            floatVariable.Value = resultFloats[0];
+            floatVariable.Value = _resultFloats[0];
         }
-        if (finishInNextStep && !looping)
+        if (_finishInNextStep && !_looping)
         {
             Finish();
             SendEvent(finishEvent);
             return;
         }
-        if (finishAction && !finishInNextStep)
+        if (_finishAction && !_finishInNextStep)
         {
             if (!floatVariable.IsNone)
             {
-                floatVariable.Value = resultFloats[0];
+                floatVariable.Value = _resultFloats[0];
             }
-            finishInNextStep = true;
+            _finishInNextStep = true;
         }
     }
 
     private float RealStep()
     {
-        var now = Time.RealtimeSinceStartup - startTime;
-        deltaTime = now - lastTime;
-        lastTime = now;
-        return deltaTime;
+        var now = Time.RealtimeSinceStartup - _startTime;
+        _deltaTime = now - _lastTime;
+        _lastTime = now;
+        return _deltaTime;
     }
 
     private void SetUp()
     {
-        for (var i = 0; i < curves.Length; i++)
+        for (var i = 0; i < _curves.Length; i++)
         {
-            var curve = curves[i];
+            var curve = _curves[i];
             if (curve is null || curve.Length == 0)
             {
-                endTimes[i] = -1f;
+                _endTimes[i] = -1f;
                 continue;
             }
             var first = curve.Keys[0].Time;
             var last = curve.Keys[curve.Length - 1].Time;
-            keyOffsets[i] = time.IsNone ? first : time.Value / last * first;
-            currentTime = !ignoreCurveOffset.IsNone && ignoreCurveOffset.Value ? keyOffsets[i] : 0f;
-            endTimes[i] = time.IsNone ? last : time.Value;
-            largestEndTime = MathF.Max(largestEndTime, endTimes[i]);
-            looping |= curve.PostWrapMode is WrapMode.Loop or WrapMode.PingPong;
+            _keyOffsets[i] = time.IsNone ? first : time.Value / last * first;
+            _currentTime = !ignoreCurveOffset.IsNone && ignoreCurveOffset.Value ? _keyOffsets[i] : 0f;
+            _endTimes[i] = time.IsNone ? last : time.Value;
+            _largestEndTime = MathF.Max(_largestEndTime, _endTimes[i]);
+            _looping |= curve.PostWrapMode is WrapMode.Loop or WrapMode.PingPong;
         }
-        for (var i = 0; i < endTimes.Length; i++)
+        for (var i = 0; i < _endTimes.Length; i++)
         {
-            if (endTimes[i] == -1f)
+            if (_endTimes[i] == -1f)
             {
-                endTimes[i] = largestEndTime > 0f ? largestEndTime : time.IsNone ? 1f : time.Value;
+                _endTimes[i] = _largestEndTime > 0f ? _largestEndTime : time.IsNone ? 1f : time.Value;
             }
         }
     }
 
     private void Evaluate()
     {
-        for (var i = 0; i < curves.Length; i++)
+        for (var i = 0; i < _curves.Length; i++)
         {
-            var curve = curves[i];
-            var from = fromFloats[i];
-            if (curve is null || curve.Length == 0 || calculations[i] == FsmCurveCalculation.None)
+            var curve = _curves[i];
+            var from = _fromFloats[i];
+            if (curve is null || curve.Length == 0 || _calculations[i] == FsmCurveCalculation.None)
             {
-                resultFloats[i] = from;
+                _resultFloats[i] = from;
                 continue;
             }
-            var at = time.IsNone ? currentTime : currentTime / time.Value * curve.Keys[curve.Length - 1].Time;
+            var at = time.IsNone ? _currentTime : _currentTime / time.Value * curve.Keys[curve.Length - 1].Time;
             var c = curve.Evaluate(at);
-            resultFloats[i] = calculations[i] switch
+            _resultFloats[i] = _calculations[i] switch
             {
                 FsmCurveCalculation.SetValue => c,
                 FsmCurveCalculation.AddToValue => from + c,

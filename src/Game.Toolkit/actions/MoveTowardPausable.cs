@@ -8,10 +8,10 @@ namespace Tessolin;
 /// </summary>
 public sealed class MoveTowardPausable : FsmStateAction
 {
-    private GameObject? go;
-    private GameObject? goTarget;
-    private Vector3 targetPos;
-    private Vector3 targetPosWithVertical;
+    private GameObject? _go;
+    private GameObject? _goTarget;
+    private Vector3 _targetPos;
+    private Vector3 _targetPosWithVertical;
 
     public FsmOwnerDefault gameObject { get; set; } = new();
 
@@ -38,9 +38,9 @@ public sealed class MoveTowardPausable : FsmStateAction
         finishEvent = FsmEvent.None;
     }
 
-    public Vector3 GetTargetPos() => targetPos;
+    public Vector3 GetTargetPos() => _targetPos;
 
-    public Vector3 GetTargetPosWithVertical() => targetPosWithVertical;
+    public Vector3 GetTargetPosWithVertical() => _targetPosWithVertical;
 
     public override void OnUpdate()
     {
@@ -48,13 +48,13 @@ public sealed class MoveTowardPausable : FsmStateAction
         {
             return;
         }
-        var t = go!.Transform;
+        var t = _go!.Transform;
         var from = t.Position;
-        var to = targetPos - from;
+        var to = _targetPos - from;
         var distance = to.Length();
         var step = maxSpeed.Value * Time.DeltaTime;
-        t.Position = distance <= step || distance == 0f ? targetPos : from + to / distance * step;
-        if (Vector3.Distance(t.Position, targetPos) < finishDistance.Value)
+        t.Position = distance <= step || distance == 0f ? _targetPos : from + to / distance * step;
+        if (Vector3.Distance(t.Position, _targetPos) < finishDistance.Value)
         {
             SendEvent(finishEvent);
             Finish();
@@ -63,28 +63,28 @@ public sealed class MoveTowardPausable : FsmStateAction
 
     private bool UpdateTargetPos()
     {
-        go = Resolve(gameObject);
-        if (go is null)
+        _go = Resolve(gameObject);
+        if (_go is null)
         {
             return false;
         }
-        goTarget = targetObject.Value;
-        if (goTarget is null && targetPosition.IsNone)
+        _goTarget = targetObject.Value;
+        if (_goTarget is null && targetPosition.IsNone)
         {
             return false;
         }
-        if (goTarget is not null)
+        if (_goTarget is not null)
         {
-            targetPos = targetPosition.IsNone ? goTarget.Transform.Position : goTarget.Transform.TransformPoint(targetPosition.Value);
+            _targetPos = targetPosition.IsNone ? _goTarget.Transform.Position : _goTarget.Transform.TransformPoint(targetPosition.Value);
         }
         else
         {
-            targetPos = targetPosition.Value;
+            _targetPos = targetPosition.Value;
         }
-        targetPosWithVertical = targetPos;
+        _targetPosWithVertical = _targetPos;
         if (ignoreVertical.Value)
         {
-            targetPos.Y = go.Transform.Position.Y;
+            _targetPos.Y = _go.Transform.Position.Y;
         }
         return true;
     }

@@ -10,9 +10,9 @@ public sealed class SmoothLookAt2dPausable : FsmStateAction
 {
     private const float RadToDeg = 57.29578f;
 
-    private GameObject? previousGo;
-    private float lastRotation;
-    private float desiredRotation;
+    private GameObject? _previousGo;
+    private float _lastRotation;
+    private float _desiredRotation;
 
     public FsmOwnerDefault gameObject { get; set; } = new();
 
@@ -33,7 +33,7 @@ public sealed class SmoothLookAt2dPausable : FsmStateAction
     public FsmEvent finishEvent { get; set; } = FsmEvent.None;
 
     /// <summary>The angle about z, in degrees, still to turn after the last late frame.</summary>
-    public float AngleLeft => MathF.Abs(Mathf.DeltaAngle(lastRotation, desiredRotation));
+    public float AngleLeft => MathF.Abs(Mathf.DeltaAngle(_lastRotation, _desiredRotation));
 
     public override void Reset()
     {
@@ -50,7 +50,7 @@ public sealed class SmoothLookAt2dPausable : FsmStateAction
 
     public override void OnPreprocess() => Fsm.HandleLateUpdate = true;
 
-    public override void OnEnter() => previousGo = null;
+    public override void OnEnter() => _previousGo = null;
 
     public override void OnLateUpdate()
     {
@@ -60,10 +60,10 @@ public sealed class SmoothLookAt2dPausable : FsmStateAction
             return;
         }
         var t = go.Transform;
-        if (go != previousGo)
+        if (go != _previousGo)
         {
-            lastRotation = desiredRotation = t.EulerAngles.Z;
-            previousGo = go;
+            _lastRotation = _desiredRotation = t.EulerAngles.Z;
+            _previousGo = go;
         }
         var p2 = targetPosition2d.Value;
         var look = new Vector3(p2.X, p2.Y, 0f);
@@ -82,10 +82,10 @@ public sealed class SmoothLookAt2dPausable : FsmStateAction
         }
         var d = look - t.Position;
         var angle = MathF.Atan2(d.Y, d.X) * RadToDeg - rotationOffset.Value;
-        desiredRotation = angle;
-        lastRotation = Mathf.LerpAngle(lastRotation, desiredRotation, speed.Value * Time.DeltaTime);
+        _desiredRotation = angle;
+        _lastRotation = Mathf.LerpAngle(_lastRotation, _desiredRotation, speed.Value * Time.DeltaTime);
         var e = t.EulerAngles;
-        t.EulerAngles = new Vector3(e.X, e.Y, lastRotation);
+        t.EulerAngles = new Vector3(e.X, e.Y, _lastRotation);
         if (!FsmEvent.IsNullOrNone(finishEvent) && finishTolerance.Value >= AngleLeft)
         {
             SendEvent(finishEvent);

@@ -180,8 +180,12 @@ public sealed class CatalogueTests
     {
         var pack = new CurrencyPack
         {
-            PackId = "com.tessolin.gildedtrot.keypack4", PackName = "packKeys4Name", PayingCurrency = Currencies.RealMoney,
-            ReceivingCurrency = Currencies.Keys, ReceivingAmount = 100, VisualRepresentationPath = "UI/Packs/Keys4",
+            PackId = "com.tessolin.gildedtrot.keypack4",
+            PackName = "packKeys4Name",
+            PayingCurrency = Currencies.RealMoney,
+            ReceivingCurrency = Currencies.Keys,
+            ReceivingAmount = 100,
+            VisualRepresentationPath = "UI/Packs/Keys4",
         };
         Assert.Equal("Id = com.tessolin.gildedtrot.keypack4, Name = packKeys4Name, PayWith = RealMoney, PayPrice = 0, Receive = Keys, ReceiveAmount = 100, Visual = UI/Packs/Keys4", pack.ToString());
     }

@@ -288,7 +288,11 @@ public sealed class ObjectiveTests
         var builder = new FlatBufferBuilder(64);
         var offsets = rows.Select(r => ObjectiveManager.CreateObjectiveOffset(builder, new Objective
         {
-            Type = r.Type, Quantity = r.Quantity, Reward = r.Reward, CurrentQuantity = r.Current, NbTimesCompleted = r.Completed,
+            Type = r.Type,
+            Quantity = r.Quantity,
+            Reward = r.Reward,
+            CurrentQuantity = r.Current,
+            NbTimesCompleted = r.Completed,
             ActivePosition = r.Position,
         })).ToArray();
         ObjectivesModel.FinishObjectivesModelBuffer(builder, ObjectivesModel.CreateObjectivesModel(builder, ObjectivesModel.CreateObjectivesVector(builder, offsets)));
