@@ -116,7 +116,21 @@ public abstract class EngineHost : IDisposable
         {
             return (T)s;
         }
-        var made = new T();
+        return Keep(new T());
+    }
+
+    /// <summary>As <see cref="GetService{T}()"/>, for a service that is made with its host.</summary>
+    public T GetService<T>(Func<EngineHost, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+        return Keep(make(this));
+    }
+
+    private T Keep<T>(T made) where T : class
+    {
         _services[typeof(T)] = made;
         if (made is IFrameSystem fs)
         {

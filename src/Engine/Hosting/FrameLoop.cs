@@ -89,7 +89,7 @@ public sealed class FrameLoop
                 var s = systems[i];
                 try
                 {
-                    s.Advance();
+                    s.Advance(h);
                 }
                 catch (Exception ex)
                 {
