@@ -18,7 +18,7 @@ public sealed class HeadlessHost : EngineHost
 
     private readonly List<Exception> _frameExceptions = new();
     private readonly bool _ownsDataFolder;
-    private readonly RecordingAudioBackend _audio = new();
+    private readonly RecordingAudioBackend _audio;
 
     public HeadlessHost(HostOptions? options = null) : this(options ?? new HostOptions(), MakeDataPath(options))
     {
@@ -27,6 +27,7 @@ public sealed class HeadlessHost : EngineHost
     private HeadlessHost(HostOptions options, (string Path, bool Owned) data) : base(options, data.Path, null)
     {
         _ownsDataFolder = data.Owned;
+        _audio = new RecordingAudioBackend(Time);
         Directory.CreateDirectory(data.Path);
         ManualClock = Clock as ManualClock;
     }
