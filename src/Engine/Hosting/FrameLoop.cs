@@ -28,9 +28,6 @@ public sealed class FrameLoop
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastStepCount { get; private set; }
 
-    /// <summary>Set by hosts that draw: called between the flush and end-of-frame routines.</summary>
-    internal Action? Render { get; set; }
-
     internal void Tick(double realDelta)
     {
         if (InFrame)
@@ -105,7 +102,7 @@ public sealed class FrameLoop
             world.Flush();
             h.Scenes.EndOfFrame();
             world.Flush();
-            Render?.Invoke();
+            h.Render();
             h.Routines.ResumeEndOfFrame();
             world.Flush();
         }

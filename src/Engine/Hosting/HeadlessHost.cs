@@ -53,22 +53,20 @@ public sealed class HeadlessHost : EngineHost
     public RecordingAudioBackend RecordedAudio => _audio;
 
     /// <summary>When set, the world pass and screen passes are drawn on it every frame.</summary>
-    public IRenderDevice? RenderDevice
-    {
-        get => _device;
-        set
-        {
-            _device = value;
-            Loop.Render = value is null ? null : () => Rendering.Render(value, this);
-        }
-    }
-
-    private IRenderDevice? _device;
+    public IRenderDevice? RenderDevice { get; set; }
 
     /// <summary>When false, exceptions from game code are only logged, as on the desktop.</summary>
     public bool ThrowOnGameException { get; set; } = true;
 
     public IReadOnlyList<Exception> LastFrameExceptions => _frameExceptions;
+
+    protected internal override void Render()
+    {
+        if (RenderDevice is { } device)
+        {
+            Rendering.Render(device, this);
+        }
+    }
 
     public override void ReportException(Exception ex, EngineObject? context)
     {
