@@ -1,7 +1,7 @@
 using Engine.UI;
 using Tessolin.Content.Scenes;
 
-namespace Engine.Tests.UI;
+namespace Game.Tests.Sandboxes;
 
 public sealed class UiSandboxTests
 {
