@@ -28,7 +28,7 @@ public sealed class ArtContentTests
     [Fact]
     public void The_art_sandbox_runs_headless_with_its_step_sounds_and_music()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene("ArtSandbox");
         host.Step(60);
         var audio = host.RecordedAudio;
