@@ -18,7 +18,7 @@ public class TweenBench
     public void Setup()
     {
         _host = new HeadlessHost(new HostOptions { Seed = 3 });
-        _host.GetService<TweenSystem>().Reserve(2100);
+        TweenSystem.Of(_host).Reserve(2100);
         for (var i = 0; i < 2000; i++)
         {
             var go = new GameObject("tweened");

@@ -54,8 +54,7 @@ public sealed class DesktopHost : EngineHost
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
         RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
         RL.SetExitKey(Key.Null);
-        Screen.Width = RL.GetScreenWidth();
-        Screen.Height = RL.GetScreenHeight();
+        SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         var font = FontLocator.Find();
         if (font is null)
         {
@@ -63,8 +62,6 @@ public sealed class DesktopHost : EngineHost
         }
         _device = new RaylibRenderDevice(font);
         _audio = new RaylibAudioBackend(Log);
-        Application.UrlOpener = OpenWithSystem;
-        Loop.Render = () => Rendering.Render(_device, this);
         _consoleOverlay = new DebugConsoleOverlay(Console);
         Rendering.AddScreenPass(_consoleOverlay);
     }
@@ -117,7 +114,9 @@ public sealed class DesktopHost : EngineHost
         w.WriteLine($"[{e.Level}] {e.Message}");
     }
 
-    private static void OpenWithSystem(string url)
+    protected override void Render() => Rendering.Render(_device, this);
+
+    protected override void OpenUrl(string url)
     {
         try
         {

@@ -22,6 +22,10 @@ public abstract class Component : EngineObject
 
     public GameObject GameObject { get; internal set; }
 
+    /// <summary>The host of the component's game object.</summary>
+    public sealed override EngineHost Host =>
+        GameObject?.Host ?? throw new System.InvalidOperationException($"{GetType().Name} is on no game object yet: components are made by AddComponent");
+
     public Transform Transform => GameObject.Transform;
 
     public override string Name

@@ -5,7 +5,8 @@ using Engine.Hosting;
 namespace Engine;
 
 /// <summary>
-/// Base of scene objects and components. Each belongs to the host that was current when it was made.
+/// Base of scene objects and components. A game object belongs to the host that was current when it was made,
+/// a component to its object's host.
 /// </summary>
 public abstract class EngineObject
 {
@@ -13,11 +14,10 @@ public abstract class EngineObject
 
     protected EngineObject(string name)
     {
-        Host = EngineHost.RequireCurrent();
         _name = name;
     }
 
-    public EngineHost Host { get; }
+    public abstract EngineHost Host { get; }
 
     public virtual string Name
     {

@@ -23,6 +23,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Makes an object whose transform is of the given kind (a <see cref="Transform"/> subclass, such as a user-interface rect).</summary>
     public GameObject(string name, Type transformType) : base(name)
     {
+        Host = Hosting.EngineHost.RequireCurrent();
         if (!typeof(Transform).IsAssignableFrom(transformType))
         {
             throw new ArgumentException($"{transformType.Name} is not a Transform", nameof(transformType));
@@ -32,6 +33,9 @@ public sealed class GameObject : EngineObject
         Host.World.RegisterObject(this);
         Host.World.AttachComponent(this, t);
     }
+
+    /// <summary>The host that was current when the object was made.</summary>
+    public override Hosting.EngineHost Host { get; }
 
     public Transform Transform { get; private set; }
 

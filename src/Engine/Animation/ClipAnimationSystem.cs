@@ -23,9 +23,8 @@ public sealed class ClipAnimationSystem : IFrameSystem
 
     internal void Remove(ClipAnimation a) => _animations.Remove(a);
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var host = EngineHost.RequireCurrent();
         var dt = host.Time.DeltaTime;
         _walk.Clear();
         _walk.AddRange(_animations);

@@ -27,9 +27,8 @@ public sealed class AudioSystem : IFrameSystem
 
     internal void Remove(AudioSource s) => _sources.Remove(s);
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var host = EngineHost.RequireCurrent();
         var dt = host.Time.UnscaledDeltaTime;
         for (var i = _sources.Count - 1; i >= 0; i--)
         {

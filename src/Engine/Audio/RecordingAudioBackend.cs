@@ -6,8 +6,15 @@ namespace Engine.Audio;
 /// <summary>The headless host's audio: nothing is heard, everything is recorded for tests.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
+    private readonly TimeState _time;
     private readonly List<AudioEvent> _events = new();
     private readonly Dictionary<int, (string Clip, bool Loop, bool Paused)> _voices = new();
+
+    /// <summary>Events are stamped with the frame count of the given clock.</summary>
+    public RecordingAudioBackend(TimeState time)
+    {
+        _time = time;
+    }
 
     public bool IsAvailable => true;
 
@@ -106,7 +113,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     private void Add(AudioEventKind kind, int voice, string? clip, float volume, bool loop, float time)
     {
-        var frame = EngineHost.Current?.Time.FrameCount ?? 0;
-        _events.Add(new AudioEvent(frame, kind, voice, clip, volume, loop, time));
+        _events.Add(new AudioEvent(_time.FrameCount, kind, voice, clip, volume, loop, time));
     }
 }

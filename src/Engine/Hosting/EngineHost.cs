@@ -41,7 +41,7 @@ public abstract class EngineHost : IDisposable
         Random = new RandomSource(options.Seed);
         Log = new EngineLogger(logSink);
         Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Application = new AppServices(dataPath, options.StreamingAssetsPath ?? AppServices.DefaultStreamingAssetsPath(), options.Language, options.Version);
+        Application = new AppServices(dataPath, options.StreamingAssetsPath ?? AppServices.DefaultStreamingAssetsPath(), options.Language, options.Version, OpenUrl);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Dispatcher = new MainThreadDispatcher(this);
         Scenes = new SceneManager(this);
@@ -116,7 +116,21 @@ public abstract class EngineHost : IDisposable
         {
             return (T)s;
         }
-        var made = new T();
+        return Keep(new T());
+    }
+
+    /// <summary>As <see cref="GetService{T}()"/>, for a service that is made with its host.</summary>
+    public T GetService<T>(Func<EngineHost, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+        return Keep(make(this));
+    }
+
+    private T Keep<T>(T made) where T : class
+    {
         _services[typeof(T)] = made;
         if (made is IFrameSystem fs)
         {
@@ -157,6 +171,29 @@ public abstract class EngineHost : IDisposable
     {
         var where = context is null ? string.Empty : $" in {context}";
         Log.WriteAlways(LogLevel.Error, $"Exception{where}: {ex}");
+    }
+
+    /// <summary>
+    /// Draws the frame: called in the frame's last phase, after the flush and before end-of-frame routines.
+    /// Hosts with a device override it; the base draws nothing.
+    /// </summary>
+    protected internal virtual void Render()
+    {
+    }
+
+    /// <summary>
+    /// Hands a web or mail link to the system, once <see cref="AppServices.OpenUrl"/> has accepted and recorded it.
+    /// The desktop host overrides it; the base opens nothing.
+    /// </summary>
+    protected virtual void OpenUrl(string url)
+    {
+    }
+
+    /// <summary>Sets the drawing surface's size in pixels, for a host whose window is not the size it asked for.</summary>
+    protected void SetScreenSize(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
     }
 
     /// <summary>Runs one frame of the given real length.</summary>

@@ -28,9 +28,6 @@ public sealed class FrameLoop
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastStepCount { get; private set; }
 
-    /// <summary>Set by hosts that draw: called between the flush and end-of-frame routines.</summary>
-    internal Action? Render { get; set; }
-
     internal void Tick(double realDelta)
     {
         if (InFrame)
@@ -60,7 +57,7 @@ public sealed class FrameLoop
                 try
                 {
                     world.RunPendingStarts();
-                    RunFixedHooks();
+                    RunHooks<IFixedUpdateHandler, FixedUpdateCall>(h, world.FixedUpdates);
                     h.Physics.Step(TimeState.FixedStep);
                     h.Routines.ResumeFixed();
                 }
@@ -77,7 +74,7 @@ public sealed class FrameLoop
 
             // 3
             world.RunPendingStarts();
-            RunUpdateHooks();
+            RunHooks<IUpdateHandler, UpdateCall>(h, world.Updates);
 
             // 4
             h.Routines.ResumeFrame();
@@ -89,7 +86,7 @@ public sealed class FrameLoop
                 var s = systems[i];
                 try
                 {
-                    s.Advance();
+                    s.Advance(h);
                 }
                 catch (Exception ex)
                 {
@@ -98,14 +95,14 @@ public sealed class FrameLoop
             }
 
             // 6
-            RunLateHooks();
+            RunHooks<ILateUpdateHandler, LateUpdateCall>(h, world.LateUpdates);
             h.Visibility.Update();
 
             // 7
             world.Flush();
             h.Scenes.EndOfFrame();
             world.Flush();
-            Render?.Invoke();
+            h.Render();
             h.Routines.ResumeEndOfFrame();
             world.Flush();
         }
@@ -115,65 +112,34 @@ public sealed class FrameLoop
         }
     }
 
-    private void RunFixedHooks()
+    // The three hook walks differ only in the hook they call; a struct caller keeps the one walk free of delegates,
+    // so a frame allocates nothing.
+    private interface IHookCall<in T>
     {
-        var list = _host.World.FixedUpdates;
-        list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < list.WalkCount; i++)
-            {
-                var item = list.ItemAt(i);
-                if (item is Component c && World.IsLive(c))
-                {
-                    try
-                    {
-                        item.FixedUpdate();
-                    }
-                    catch (Exception ex)
-                    {
-                        _host.ReportException(ex, c);
-                    }
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
+        void Call(T handler);
     }
 
-    private void RunUpdateHooks()
+    private readonly struct FixedUpdateCall : IHookCall<IFixedUpdateHandler>
     {
-        var list = _host.World.Updates;
-        list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < list.WalkCount; i++)
-            {
-                var item = list.ItemAt(i);
-                if (item is Component c && World.IsLive(c))
-                {
-                    try
-                    {
-                        item.Update();
-                    }
-                    catch (Exception ex)
-                    {
-                        _host.ReportException(ex, c);
-                    }
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
+        public void Call(IFixedUpdateHandler handler) => handler.FixedUpdate();
     }
 
-    private void RunLateHooks()
+    private readonly struct UpdateCall : IHookCall<IUpdateHandler>
     {
-        var list = _host.World.LateUpdates;
+        public void Call(IUpdateHandler handler) => handler.Update();
+    }
+
+    private readonly struct LateUpdateCall : IHookCall<ILateUpdateHandler>
+    {
+        public void Call(ILateUpdateHandler handler) => handler.LateUpdate();
+    }
+
+    /// <summary>Calls the hook of every live component in the list, in order; an exception is reported, not thrown.</summary>
+    private static void RunHooks<T, TCall>(EngineHost host, HookList<T> list)
+        where T : class
+        where TCall : struct, IHookCall<T>
+    {
+        var call = default(TCall);
         list.BeginWalk();
         try
         {
@@ -184,11 +150,11 @@ public sealed class FrameLoop
                 {
                     try
                     {
-                        item.LateUpdate();
+                        call.Call(item);
                     }
                     catch (Exception ex)
                     {
-                        _host.ReportException(ex, c);
+                        host.ReportException(ex, c);
                     }
                 }
             }

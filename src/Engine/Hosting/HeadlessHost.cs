@@ -18,7 +18,7 @@ public sealed class HeadlessHost : EngineHost
 
     private readonly List<Exception> _frameExceptions = new();
     private readonly bool _ownsDataFolder;
-    private readonly RecordingAudioBackend _audio = new();
+    private readonly RecordingAudioBackend _audio;
 
     public HeadlessHost(HostOptions? options = null) : this(options ?? new HostOptions(), MakeDataPath(options))
     {
@@ -27,6 +27,7 @@ public sealed class HeadlessHost : EngineHost
     private HeadlessHost(HostOptions options, (string Path, bool Owned) data) : base(options, data.Path, null)
     {
         _ownsDataFolder = data.Owned;
+        _audio = new RecordingAudioBackend(Time);
         Directory.CreateDirectory(data.Path);
         ManualClock = Clock as ManualClock;
     }
@@ -52,22 +53,20 @@ public sealed class HeadlessHost : EngineHost
     public RecordingAudioBackend RecordedAudio => _audio;
 
     /// <summary>When set, the world pass and screen passes are drawn on it every frame.</summary>
-    public IRenderDevice? RenderDevice
-    {
-        get => _device;
-        set
-        {
-            _device = value;
-            Loop.Render = value is null ? null : () => Rendering.Render(value, this);
-        }
-    }
-
-    private IRenderDevice? _device;
+    public IRenderDevice? RenderDevice { get; set; }
 
     /// <summary>When false, exceptions from game code are only logged, as on the desktop.</summary>
     public bool ThrowOnGameException { get; set; } = true;
 
     public IReadOnlyList<Exception> LastFrameExceptions => _frameExceptions;
+
+    protected internal override void Render()
+    {
+        if (RenderDevice is { } device)
+        {
+            Rendering.Render(device, this);
+        }
+    }
 
     public override void ReportException(Exception ex, EngineObject? context)
     {

@@ -8,5 +8,6 @@ public interface IFrameSystem
 {
     int Order { get; }
 
-    void Advance();
+    /// <summary>Runs once per frame in the animation phase of the host that runs the system.</summary>
+    void Advance(EngineHost host);
 }

@@ -24,9 +24,8 @@ public sealed class ParticleSimulation : IFrameSystem
 
     internal void Remove(ParticleSystem s) => _systems.Remove(s);
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var host = EngineHost.RequireCurrent();
         var dt = host.Time.DeltaTime;
         _walk.Clear();
         _walk.AddRange(_systems);

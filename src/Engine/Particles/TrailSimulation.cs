@@ -24,9 +24,8 @@ public sealed class TrailSimulation : IFrameSystem
 
     internal void Remove(TrailRenderer t) => _trails.Remove(t);
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var host = EngineHost.RequireCurrent();
         var dt = host.Time.DeltaTime;
         _walk.Clear();
         _walk.AddRange(_trails);

@@ -10,9 +10,11 @@ public sealed class AppServices
     public const string DefaultIdentifier = "com.tessolin.gildedtrot";
 
     private readonly List<string> _openedUrls = new();
+    private readonly Action<string> _openWithSystem;
 
-    internal AppServices(string persistentDataPath, string streamingAssetsPath, SystemLanguage language, string version)
+    internal AppServices(string persistentDataPath, string streamingAssetsPath, SystemLanguage language, string version, Action<string> openWithSystem)
     {
+        _openWithSystem = openWithSystem;
         PersistentDataPath = persistentDataPath;
         StreamingAssetsPath = streamingAssetsPath;
         SystemLanguage = language;
@@ -34,9 +36,6 @@ public sealed class AppServices
     public string Version { get; set; }
 
     public bool IsQuitRequested { get; internal set; }
-
-    /// <summary>Set by the desktop host: how a link is handed to the system.</summary>
-    internal Action<string>? UrlOpener { get; set; }
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
@@ -60,7 +59,7 @@ public sealed class AppServices
             return false;
         }
         _openedUrls.Add(uri.AbsoluteUri);
-        UrlOpener?.Invoke(uri.AbsoluteUri);
+        _openWithSystem(uri.AbsoluteUri);
         return true;
     }
 

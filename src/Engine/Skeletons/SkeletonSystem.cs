@@ -26,9 +26,8 @@ public sealed class SkeletonSystem : IFrameSystem
 
     internal void Remove(ISkeletonDriven s) => _skeletons.Remove(s);
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var host = EngineHost.RequireCurrent();
         var dt = host.Time.DeltaTime;
         _walk.Clear();
         _walk.AddRange(_skeletons);

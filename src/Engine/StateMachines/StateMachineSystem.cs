@@ -48,7 +48,7 @@ public sealed class StateMachineSystem : IFrameSystem
         }
     }
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
         var n = _machines.Count;
         for (var i = 0; i < n; i++)

@@ -7,7 +7,7 @@ namespace Engine.Tweening;
 /// <summary>Tweens of a transform; each has the transform as its target and dies with it.</summary>
 public static class TransformTweenExtensions
 {
-    private static TweenSystem S(Transform t) => t.Host.GetService<TweenSystem>();
+    private static TweenSystem S(Transform t) => TweenSystem.Of(t.Host);
 
     public static Tween DOMove(this Transform t, Vector3 end, float duration) => S(t).Transform(TweenKind.Position, t, end, duration);
 

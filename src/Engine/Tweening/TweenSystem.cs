@@ -14,7 +14,7 @@ namespace Engine.Tweening;
 /// advance (in a callback) first advances in the next frame. A tween whose target object is destroyed
 /// is killed (its kill callback runs, its complete callback does not) at its next advance. Killed tweens go back to
 /// a pool; their handles become stale and every call on them does nothing.
-/// Reach it with <c>host.GetService&lt;TweenSystem&gt;()</c> or through <see cref="Tweens"/>.
+/// Reach it with <see cref="Of"/> or through <see cref="Tweens"/>.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
@@ -25,10 +25,13 @@ public sealed class TweenSystem : IFrameSystem
     private bool _advancing;
     private bool _silent;
 
-    public TweenSystem()
+    private TweenSystem(EngineHost host)
     {
-        _host = EngineHost.RequireCurrent();
+        _host = host;
     }
+
+    /// <summary>The host's tween system, made on first use.</summary>
+    public static TweenSystem Of(EngineHost host) => host.GetService(static h => new TweenSystem(h));
 
     public int Order => FrameSystemOrder.Tweens;
 
@@ -64,9 +67,9 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
-        var time = _host.Time;
+        var time = host.Time;
         var scaled = time.FrameDelta;
         var unscaled = time.UnscaledDeltaTime;
         _advancing = true;

@@ -7,7 +7,7 @@ namespace Engine.Tweening;
 /// <summary>The current host's tweens (see <see cref="TweenSystem"/> for when they advance).</summary>
 public static class Tweens
 {
-    private static TweenSystem S => EngineHost.RequireCurrent().GetService<TweenSystem>();
+    private static TweenSystem S => TweenSystem.Of(EngineHost.RequireCurrent());
 
     /// <summary>The tween system of the current host.</summary>
     public static TweenSystem System => S;

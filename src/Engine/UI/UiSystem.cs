@@ -53,10 +53,10 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    public void Advance()
+    public void Advance(EngineHost host)
     {
         LayoutAll();
-        var input = EngineHost.RequireCurrent().Input;
+        var input = host.Input;
         if (!IsInputEnabled)
         {
             ReleaseAll();
@@ -229,7 +229,7 @@ public sealed class UiSystem : IFrameSystem
             {
                 if (c is IDeselectHandler d && c.IsActiveAndEnabled)
                 {
-                    EngineHost.RequireCurrent().Invoke(d.OnDeselect, c);
+                    c.Host.Invoke(d.OnDeselect, c);
                 }
             }
         }
@@ -239,7 +239,7 @@ public sealed class UiSystem : IFrameSystem
             {
                 if (c is ISelectHandler s && c.IsActiveAndEnabled)
                 {
-                    EngineHost.RequireCurrent().Invoke(s.OnSelect, c);
+                    c.Host.Invoke(s.OnSelect, c);
                 }
             }
         }
@@ -267,7 +267,7 @@ public sealed class UiSystem : IFrameSystem
         {
             return;
         }
-        var host = EngineHost.RequireCurrent();
+        var host = target.Host;
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -45,7 +45,13 @@ public sealed class FrameOrderTests
 
         public int Order => FrameSystemOrder.Tweens;
 
-        public void Advance() => _recorder.Log.Add("animation");
+        public EngineHost? AdvancedBy { get; private set; }
+
+        public void Advance(EngineHost host)
+        {
+            AdvancedBy = host;
+            _recorder.Log.Add("animation");
+        }
     }
 
     [Fact]
@@ -62,6 +68,16 @@ public sealed class FrameOrderTests
         r.Log.Clear();
         host.Step(); // accumulated 2/30 s: a second step this frame
         Assert.Equal(new[] { "fixed", "fixed", "update", "routine", "animation", "late", "end-of-frame" }, r.Log);
+    }
+
+    [Fact]
+    public void A_system_is_advanced_with_the_host_that_runs_it()
+    {
+        using var host = TestHosts.Create();
+        var probe = new SystemProbe(new GameObject("r").AddComponent<Recorder>());
+        host.AddFrameSystem(probe);
+        host.Step();
+        Assert.Same(host, probe.AdvancedBy);
     }
 
     public static IEnumerable<object[]> StepCases() => new[]

@@ -26,7 +26,7 @@ public sealed class BackKeyTests
 
     private static HeadlessHost Boot()
     {
-        var host = TestHosts.CreateWithContent();
+        var host = GameHosts.CreateWithContent();
         host.Resources.RegisterTemplate("Prefabs/Menus/" + Closable, () => new GameObject(Closable, typeof(Engine.UI.RectTransform)).AddComponent<ClosableWindow>().GameObject);
         TessolinConsent.CreateConsentFile(false);
         host.Scenes.LoadScene(GameContent.MainScene);

@@ -8,7 +8,7 @@ public sealed class LoadingTests
     [Fact]
     public void Loading_scene_hands_over_to_main_after_two_seconds()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene(GameContent.LoadingScene);
         host.StepSeconds(1.5);
         Assert.Equal(GameContent.LoadingScene, host.Scenes.ActiveScene.Name);

@@ -13,7 +13,7 @@ public sealed class MainScriptTests
     /// <summary>A host with the game's content, "Main" loaded straight away and started; <paramref name="seed"/> writes saved files first.</summary>
     private static HeadlessHost Boot(Action? seed = null)
     {
-        var host = TestHosts.CreateWithContent();
+        var host = GameHosts.CreateWithContent();
         seed?.Invoke();
         host.Scenes.LoadScene(GameContent.MainScene);
         host.Step();
@@ -116,7 +116,7 @@ public sealed class MainScriptTests
     [Fact]
     public void The_menu_bar_logo_grows_in_with_its_appear_clip_and_stays_in_the_top_left_corner()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene(GameContent.MainScene);
         host.Step(3);
         var bar = InterfaceManager.Instance.GetOpenWindow<MenuBar>(Interfaces.MenuBar)!;
@@ -158,7 +158,7 @@ public sealed class MainScriptTests
     [Fact]
     public void Death_state_machine_stays_off_from_the_controller_waking_until_the_start_up_ends()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene(GameContent.MainScene);
         // Loaded and awake, not started yet.
         var fsm = Engine.EngineObject.FindFirstObjectByType<MainScript>()!.DeathFsm!;
@@ -353,7 +353,7 @@ public sealed class MainScriptTests
     [Fact]
     public void A_controller_without_its_scene_services_keeps_the_flags_but_brings_nothing_up()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         var main = new GameObject("MainScript").AddComponent<MainScript>();
         host.Step();
         Assert.Same(main, MainScript.Instance);

@@ -9,7 +9,7 @@ public sealed class ArtSandboxTests
     [Fact]
     public void The_art_sandbox_runs_headless_with_its_step_sounds_and_music()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         ArtSandboxSceneBuilder.Register(host);
         host.Scenes.LoadScene(ArtSandboxSceneBuilder.Name);
         host.Step(60);

@@ -129,7 +129,7 @@ public sealed class EffectsTests
     [Fact]
     public void The_main_scene_pools_the_heaven_light_and_the_three_disarm_effects()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene(Tessolin.Content.GameContent.MainScene);
         host.Step();
         var pool = MainScript.Instance!.FXs!;

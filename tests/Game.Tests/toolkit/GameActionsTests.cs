@@ -15,7 +15,7 @@ public sealed class GameActionsTests
     {
         public Rig(int seed = 1)
         {
-            Host = TestHosts.CreateWithContent(seed);
+            Host = GameHosts.CreateWithContent(seed);
             var cam = new GameObject("Main Camera");
             cam.Transform.Position = new Vector3(0, 0, -10);
             cam.AddComponent<Camera>();

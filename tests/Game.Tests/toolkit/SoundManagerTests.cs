@@ -270,7 +270,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_main_scene_fills_both_clip_tables_with_distinct_clips()
     {
-        using var host = TestHosts.CreateWithContent();
+        using var host = GameHosts.CreateWithContent();
         host.Scenes.LoadScene(Tessolin.Content.GameContent.MainScene);
         host.Step();
         var sound = MainScript.Instance!.Sound!;

@@ -16,6 +16,6 @@ public sealed class TweenFloat : TweenAction
             return null;
         }
         var v = Variable;
-        return Fsm.Host.GetService<TweenSystem>().To(Fsm, () => v.Value, x => v.Value = x, To.Value, Duration.Value);
+        return TweenSystem.Of(Fsm.Host).To(Fsm, () => v.Value, x => v.Value = x, To.Value, Duration.Value);
     }
 }

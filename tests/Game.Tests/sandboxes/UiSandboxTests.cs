@@ -1,7 +1,7 @@
 using Engine.UI;
 using Tessolin.Sandboxes;
 
-namespace Engine.Tests.UI;
+namespace Game.Tests.Sandboxes;
 
 public sealed class UiSandboxTests
 {
