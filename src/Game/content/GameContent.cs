@@ -18,6 +18,10 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Art.RoadSprites.Register(host);
+        Templates.LevelBlockTemplates.Register(host);
+        Templates.PickupTemplates.Register(host);
+        Templates.RunWindowTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

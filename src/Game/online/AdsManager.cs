@@ -29,5 +29,13 @@ public sealed class AdsManager
     public static void Init() => _instance.Value ??= new AdsManager();
 
     /// <summary>A diagnostic of the advert client's integration.</summary>
+    /// <summary>The application left (true) or came back to (false) the foreground; the advert client hears it.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        IsApplicationPaused = paused;
+    }
+
+    public bool IsApplicationPaused { get; private set; }
+
     public void ValidateIntegration() => EngineLog.Info("Ads: local advert stand-in, nothing to validate; rewarded video available: " + IsRewardedVideoAvailable);
 }
