@@ -50,8 +50,10 @@ public class ScrollingBackground : Behaviour, IUpdateHandler
         }
     }
 
+    /// <summary>Appends the element; one already listed (start scenery put back for another run) moves to the end instead of being listed twice.</summary>
     public void AddToBackground(SizableElement element)
     {
+        _scrollingElements.Remove(element);
         _scrollingElements.Add(element);
         element.Transform.SetParent(Transform, true);
     }

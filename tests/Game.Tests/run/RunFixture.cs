@@ -31,9 +31,10 @@ internal sealed class RunFixture : IDisposable
     /// A player who has played before (a hammer has fallen, so the first tutorial is not due) and, unless
     /// <paramref name="firstRunEver"/>, holds a best score, so chase points bring battles.
     /// </summary>
-    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1)
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null)
     {
         var host = GameHosts.CreateWithContent(seed);
+        configure?.Invoke();
         if (!firstTutorialDue)
         {
             var stats = new GameStatsManager();

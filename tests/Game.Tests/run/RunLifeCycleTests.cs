@@ -29,8 +29,9 @@ public sealed class RunLifeCycleTests
         // Death grows out of nothing and says one of its start lines.
         var death = f.Main.Death!;
         Assert.True(death.Bubble!.IsShowing);
-        Assert.StartsWith("deathSpeechStart", death.Bubble.Label!.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("{0}", death.Bubble.Label.Text, StringComparison.Ordinal);
+        var lines = Enumerable.Range(1, death.MaxStartSpeechNumber).Select(n => Localization.Instance!.Get("deathSpeechStart" + n)).ToList();
+        Assert.Contains(death.Bubble.Label!.Text, lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("deathSpeechStart", StringComparison.Ordinal));
 
         // Two frames of the tap, then the animation's 2 + 0.36 + 0.2 + 0.167 + 0.3 seconds until the run plays.
         var toPlay = 2 + f.StepUntil(() => f.Main.IsPlaying);
