@@ -78,7 +78,11 @@ public sealed class TrapBackground : ScrollingBackground
             _lastDeployedBlock = block;
 
             _nbBlockToDropBeforeNotify--;
-            EngineLog.Info("<color=red>Dropping</color> remaining " + _nbBlockToDropBeforeNotify);
+            if (EngineLog.Enabled)
+            {
+                // Formatted only for a log that is on: a line per block would be the road's only garbage.
+                EngineLog.Info("<color=red>Dropping</color> remaining " + _nbBlockToDropBeforeNotify);
+            }
             if (_nbBlockToDropBeforeNotify == 0 && _onNbBlockDropped is { } dropped)
             {
                 _onNbBlockDropped = null;
@@ -102,7 +106,10 @@ public sealed class TrapBackground : ScrollingBackground
         RemoveBlock(leftBlock);
         PlaceTrapBlock();
         _nbBlockToBePassedBeforeNotify--;
-        EngineLog.Info("<color=green>Recycling</color> remaining " + _nbBlockToBePassedBeforeNotify);
+        if (EngineLog.Enabled)
+        {
+            EngineLog.Info("<color=green>Recycling</color> remaining " + _nbBlockToBePassedBeforeNotify);
+        }
         if (_nbBlockToBePassedBeforeNotify == 0 && _onNbBlockPassed is { } passed)
         {
             _onNbBlockPassed = null;

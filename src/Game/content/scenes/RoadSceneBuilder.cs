@@ -63,6 +63,7 @@ internal static class RoadSceneBuilder
         var themes = new GameObject(ParallaxBackground.ThemesObjectName);
         new GameObject("Meadow").AddComponent<BackgroundTheme>().Transform.SetParent(themes.Transform, false);
         HorizonBand();
+        GroundBand();
         main.InitialTheme = StartScenery(sky, hills, road);
 
         var difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
@@ -100,18 +101,39 @@ internal static class RoadSceneBuilder
         go.AddComponent<T>();
     }
 
-    /// <summary>A pale band high in the sky, stretched far wider than the world so it never shows an end.</summary>
+    /// <summary>The sky's deep blue at the top fading into the camera's own sky colour; one unit wide, it ends behind the road.</summary>
     private static void HorizonBand()
     {
         var go = new GameObject("Horizon");
         go.Transform.Position = new Vector3(0f, 10f, 0f);
-        // Deep blue at the top fading into the camera's own sky colour well above the hills.
-        var c = new SpriteCanvas(4, 40);
-        c.FillGradient(0, 0, 4, 28, 0, Palette.SkyHigh, Palette.Sky);
-        c.FillRect(0, 28, 4, 12, Palette.Sky);
+        var c = new SpriteCanvas(4, 72);
+        c.FillGradient(0, 0, 4, 40, 0, Palette.SkyHigh, Palette.Sky);
+        c.FillRect(0, 40, 4, 32, Palette.Sky);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = c.ToSprite("Horizon", 4f, new Vector2(0.5f, 1f));
         sprite.SortingLayerName = "Sky";
+        go.AddComponent<FullScreenSprite>().Renderer = sprite;
+    }
+
+    /// <summary>
+    /// Bare earth at the road's height under the blocks, for the stretches where the emitter places none (the road
+    /// empties before Death's battle): the hero always has ground, and the blocks' road is laid over it.
+    /// </summary>
+    private static void GroundBand()
+    {
+        var go = new GameObject("Ground") { Tag = Tags.DirtRoad, Layer = LayerMask.RequireLayer("Background") };
+        go.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop, 0f);
+        // One unit wide, as the stretch expects.
+        var c = new SpriteCanvas(25, 75);
+        c.FillGradient(0, 0, 25, 75, 0, Palette.Dirt, Palette.RoadEdge);
+        c.FillRect(0, 0, 25, 5, Palette.Ink);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = c.ToSprite("Ground", 25f, new Vector2(0.5f, 1f));
+        sprite.SortingLayerName = "RoadLayer";
+        sprite.SortingOrder = -10;
+        var ground = go.AddComponent<BoxCollider2D>();
+        ground.Size = new Vector2(1f, RoadSprites.PieceHeight);
+        ground.Offset = new Vector2(0f, -RoadSprites.PieceHeight / 2f);
         go.AddComponent<FullScreenSprite>().Renderer = sprite;
     }
 

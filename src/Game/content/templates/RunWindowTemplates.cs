@@ -29,7 +29,7 @@ internal static class RunWindowTemplates
     {
         var (go, rt) = Window(Interfaces.BonusUseMenu);
         go.AddComponent<BonusUseMenu>();
-        var strip = Img(Rect(rt, "Strip", new Vector2(0, 70), new Vector2(760, 110), new Vector2(0.5f, 0)), Palette.Ink.WithAlpha(0.35f));
+        var strip = Img(Rect(rt, "Strip", new Vector2(0, 70), new Vector2(760, 110), new Vector2(0.5f, 0)), Palette.Ink.WithAlpha(0.2f));
         strip.CornerRadius = 34;
         strip.RaycastTarget = false;
         return go;
