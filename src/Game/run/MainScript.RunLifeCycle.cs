@@ -193,6 +193,11 @@ public sealed partial class MainScript
         windows.Open(Interfaces.GameHud);
         windows.Open(Interfaces.SessionRessourceBars);
         windows.Open(Interfaces.BonusUseMenu);
+        if (Player?.Power is { } power)
+        {
+            power.LoadUpgrade();
+            power.OnRunStarted();
+        }
     }
 
     private void FreezeHeroWhileRunning()

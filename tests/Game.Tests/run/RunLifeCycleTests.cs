@@ -75,6 +75,27 @@ public sealed class RunLifeCycleTests
         Assert.True(restarted.Transform.Position.X < x, "the new run's road scrolls");
     }
 
+    private sealed class CountingPower : ACharacterPower
+    {
+        public List<string> Calls { get; } = new();
+
+        public override void LoadUpgrade() => Calls.Add(nameof(LoadUpgrade));
+
+        public override void OnRunStarted() => Calls.Add(nameof(OnRunStarted));
+    }
+
+    [Fact]
+    public void The_heros_power_takes_its_level_then_hears_that_the_run_has_begun()
+    {
+        using var f = RunFixture.Boot();
+        var power = f.Main.Player!.GameObject.AddComponent<CountingPower>();
+        f.StartRun();
+        Assert.Equal(new[] { "LoadUpgrade", "OnRunStarted" }, power.Calls);
+        f.Main.PauseScroll(true);
+        f.Main.RestartGame();
+        Assert.Equal(4, power.Calls.Count);
+    }
+
     private static string? HeroAnimation(RunFixture f) => f.Main.Player!.GetComponent<SkeletonAnimation>()!.AnimationName;
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class Character : Behaviour
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The character's power; on the template.</summary>
+    public ACharacterPower? Power => GetComponent<ACharacterPower>();
+
     /// <summary>The hero's clips; on the template.</summary>
     public CharacterAudio? Audio => GetComponent<CharacterAudio>();
 
