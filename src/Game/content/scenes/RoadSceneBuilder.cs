@@ -101,18 +101,13 @@ internal static class RoadSceneBuilder
         go.AddComponent<T>();
     }
 
-    /// <summary>The sky's deep blue at the top fading into the camera's own sky colour; one unit wide, it ends behind the road.</summary>
+    /// <summary>The sky's deep blue at the top fading into the camera's own sky colour; it ends behind the road.</summary>
     private static void HorizonBand()
     {
-        var go = new GameObject("Horizon");
-        go.Transform.Position = new Vector3(0f, 10f, 0f);
         var c = new SpriteCanvas(4, 72);
         c.FillGradient(0, 0, 4, 40, 0, Palette.SkyHigh, Palette.Sky);
         c.FillRect(0, 40, 4, 32, Palette.Sky);
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = c.ToSprite("Horizon", 4f, new Vector2(0.5f, 1f));
-        sprite.SortingLayerName = "Sky";
-        go.AddComponent<FullScreenSprite>().Renderer = sprite;
+        Band("Horizon", 10f, c.ToSprite("Horizon", 4f, new Vector2(0.5f, 1f)), "Sky", 0);
     }
 
     /// <summary>
@@ -121,20 +116,28 @@ internal static class RoadSceneBuilder
     /// </summary>
     private static void GroundBand()
     {
-        var go = new GameObject("Ground") { Tag = Tags.DirtRoad, Layer = LayerMask.RequireLayer("Background") };
-        go.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop, 0f);
-        // One unit wide, as the stretch expects.
         var c = new SpriteCanvas(25, 75);
         c.FillGradient(0, 0, 25, 75, 0, Palette.Dirt, Palette.RoadEdge);
         c.FillRect(0, 0, 25, 5, Palette.Ink);
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = c.ToSprite("Ground", 25f, new Vector2(0.5f, 1f));
-        sprite.SortingLayerName = "RoadLayer";
-        sprite.SortingOrder = -10;
+        var go = Band("Ground", LevelBlockTemplates.RoadTop, c.ToSprite("Ground", 25f, new Vector2(0.5f, 1f)), "RoadLayer", -10);
+        go.Tag = Tags.DirtRoad;
+        go.Layer = LayerMask.RequireLayer("Background");
         var ground = go.AddComponent<BoxCollider2D>();
         ground.Size = new Vector2(1f, RoadSprites.PieceHeight);
         ground.Offset = new Vector2(0f, -RoadSprites.PieceHeight / 2f);
+    }
+
+    /// <summary>A still band whose one-unit-wide sprite is stretched far wider than the world, so it never shows an end.</summary>
+    private static GameObject Band(string name, float top, Sprite picture, string sortingLayer, int order)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(0f, top, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.SortingLayerName = sortingLayer;
+        sprite.SortingOrder = order;
         go.AddComponent<FullScreenSprite>().Renderer = sprite;
+        return go;
     }
 
     /// <summary>
