@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Engine.Raylib;
+using Tessolin;
 using Tessolin.Content;
 using Tessolin.Sandboxes;
 
@@ -12,17 +13,30 @@ public static class Program
     {
         DesktopOptions options;
         string? sandbox;
+        string? backend;
         try
         {
-            options = ParseArgs(args, out sandbox);
+            options = ParseArgs(args, out sandbox, out backend);
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art|windows]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--backend DIR] [--language NAME] [--sandbox ui|art|windows]");
             return 2;
         }
         using var host = new DesktopHost(options);
+        if (backend is not null)
+        {
+            try
+            {
+                BackendFolder.Path = backend;
+            }
+            catch (ArgumentException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 2;
+            }
+        }
         switch (sandbox)
         {
             case "ui":
@@ -42,10 +56,11 @@ public static class Program
         return 0;
     }
 
-    private static DesktopOptions ParseArgs(string[] args, out string? sandbox)
+    private static DesktopOptions ParseArgs(string[] args, out string? sandbox, out string? backend)
     {
         var o = new DesktopOptions();
         sandbox = null;
+        backend = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -64,6 +79,9 @@ public static class Program
                     break;
                 case "--data":
                     o.DataPath = Next();
+                    break;
+                case "--backend":
+                    backend = Next();
                     break;
                 case "--language":
                     o.Language = Next();
