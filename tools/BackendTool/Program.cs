@@ -117,7 +117,7 @@ public static class Program
             }
             foreach (var field in new[] { "coins", "keys", "chestNb", "chestType" })
             {
-                if (document.RootElement.TryGetProperty(field, out var value) && !value.TryGetInt32(out _))
+                if (document.RootElement.TryGetProperty(field, out var value) && (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out _)))
                 {
                     throw new ArgumentException($"--reward: \"{field}\" must be a whole number.");
                 }

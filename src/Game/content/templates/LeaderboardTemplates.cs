@@ -23,7 +23,7 @@ internal static class LeaderboardTemplates
     public const string HomeIconPath = "UI/Leaderboard/Home";
 
     private static readonly Vector2 TabSize = new(330, 96);
-    private static readonly Vector2 RowSize = new(1340, 96);
+    private static readonly Vector2 RowSize = new(1340, 88);
 
     public static void Register(EngineHost host)
     {
@@ -66,7 +66,7 @@ internal static class LeaderboardTemplates
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var content = Rect(view.Transform, "Content", Vector2.Zero, Vector2.Zero, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 10;
+        list.Spacing = 8;
         list.Padding = new RectOffset(20, 20, 14, 14);
         list.ChildAlignment = TextAnchor.UpperCenter;
         content.GameObject.AddComponent<ContentSizeFitter>();
