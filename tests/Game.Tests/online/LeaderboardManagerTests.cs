@@ -8,19 +8,8 @@ public sealed class LeaderboardManagerTests
     private static readonly string Upload = nameof(IBackendService.UpdatePlayerStatistics);
 
     /// <summary>A signed-out player with the game's data, texts, identities and leaderboards, not logged in yet.</summary>
-    private static OnlineGame NewGame(int bestScore = 0, bool initLeaderboards = true)
-    {
-        var game = new OnlineGame().Start(signedIn: false, withContent: true);
-        Localization.Init();
-        PlayerData.Init();
-        PlayerData.Instance!.BestScore = bestScore;
-        PlayerIdentityManager.Init();
-        if (initLeaderboards)
-        {
-            LeaderboardManager.Init();
-        }
-        return game;
-    }
+    private static OnlineGame NewGame(int bestScore = 0, bool initLeaderboards = true) =>
+        new OnlineGame().StartWithLeaderboards(signedIn: false, bestScore, initLeaderboards);
 
     private static LeaderboardManager Board => LeaderboardManager.Instance!;
 

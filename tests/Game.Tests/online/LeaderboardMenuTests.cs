@@ -12,15 +12,7 @@ public sealed class LeaderboardMenuTests
     {
         public Scene(bool initLeaderboards = true, int bestScore = 19000)
         {
-            Game = new OnlineGame().Start(signedIn: true, withContent: true);
-            Localization.Init();
-            PlayerData.Init();
-            PlayerData.Instance!.BestScore = bestScore;
-            PlayerIdentityManager.Init();
-            if (initLeaderboards)
-            {
-                LeaderboardManager.Init();
-            }
+            Game = new OnlineGame().StartWithLeaderboards(signedIn: true, bestScore, initLeaderboards);
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 0, -10);
             cam.AddComponent<Camera>().OrthographicSize = 10f;

@@ -49,6 +49,21 @@ internal sealed class OnlineGame : IDisposable
         return this;
     }
 
+    /// <summary>Started with the game's content, texts, player data and identities, and the leaderboards unless held back.</summary>
+    public OnlineGame StartWithLeaderboards(bool signedIn, int bestScore, bool initLeaderboards)
+    {
+        Start(signedIn, withContent: true);
+        Localization.Init();
+        PlayerData.Init();
+        PlayerData.Instance!.BestScore = bestScore;
+        PlayerIdentityManager.Init();
+        if (initLeaderboards)
+        {
+            LeaderboardManager.Init();
+        }
+        return this;
+    }
+
     /// <summary>Runs the login flow to its end: sign-in, login and, when due, the link each take a frame.</summary>
     public void Login()
     {

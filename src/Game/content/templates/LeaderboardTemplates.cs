@@ -148,21 +148,18 @@ internal static class LeaderboardTemplates
         return button;
     }
 
-    /// <summary>A round button with a picture on it.</summary>
+    /// <summary>A round button with a picture on it in place of a text.</summary>
     private static Button IconButton(Transform parent, string name, Vector2 position, Sprite? icon, Color color)
     {
-        var rim = Img(Rect(parent, name, position, new Vector2(100, 100)), Palette.Ink);
-        rim.CornerRadius = 50;
-        var face = Img(Stretch(rim.Transform, "Face"), color);
-        face.RectTransform.OffsetMin = new Vector2(5, 5);
-        face.RectTransform.OffsetMax = new Vector2(-5, -5);
-        face.CornerRadius = 45;
-        face.RaycastTarget = false;
-        var picture = Img(Rect(rim.Transform, "Icon", Vector2.Zero, new Vector2(60, 60)), Palette.White);
+        var button = MakeButton(parent, name, string.Empty, color);
+        var rt = button.RectTransform;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = new Vector2(100, 100);
+        button.GameObject.GetComponent<Image>()!.CornerRadius = 50;
+        button.Transform.Find("Face")!.GameObject.GetComponent<Image>()!.CornerRadius = 45;
+        var picture = Img(Rect(rt, "Icon", Vector2.Zero, new Vector2(60, 60)), Palette.White);
         picture.Sprite = icon;
         picture.RaycastTarget = false;
-        var button = rim.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
         return button;
     }
 
