@@ -107,7 +107,8 @@ public sealed class PlayableCharacterInfo
 
     /// <summary>
     /// Reads and checks every character file up to the first missing number: each must verify (else
-    /// <see cref="PackagedFileException"/>), and one available character must be free to start with.
+    /// <see cref="PackagedFileException"/>), no numbered file may lie beyond a gap, and one available character
+    /// must be free to start with.
     /// </summary>
     public static void CheckAll()
     {
@@ -117,14 +118,32 @@ public sealed class PlayableCharacterInfo
         {
             hasFree |= character.Cost == 0 && character.UnlockType != PlayableCharactersUnlockType.NotAvailable;
         }
-        if (n == 1)
+        if (n == 1 || HasFileAfter(n))
         {
-            throw new PackagedFileException(CharacterFolder + FileName(1), "is missing");
+            // The numbers have no gap, so a later file means this one went missing.
+            throw new PackagedFileException(CharacterFolder + FileName(n), "is missing");
         }
         if (!hasFree)
         {
             throw new PackagedFileException(CharacterFolder, "holds no character free to start with");
         }
+    }
+
+    private static bool HasFileAfter(int missing)
+    {
+        var folder = CharacterInfoPath();
+        if (!Directory.Exists(folder))
+        {
+            return false;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tvn"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > missing)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The file holding the identifier; when none does, the first number with no file.</summary>

@@ -37,7 +37,7 @@ internal static class StartupFailure
         if (FindPackagedFileError(error) is { } damaged)
         {
             Application.ExitCode = InstallationDamagedExitCode;
-            EngineLog.Fault($"The installation is damaged: {damaged.Message} Reinstall the game. (start-up step \"{step}\": {error})");
+            EngineLog.Fault($"The installation is damaged: {damaged.Message} Reinstall the game. (start-up step \"{step}\")");
             title = Text(DamagedTitleKey, DamagedTitle);
             text = string.Format(CultureInfo.InvariantCulture, Text(DamagedTextKey, DamagedText), damaged.RelativePath);
         }
