@@ -8,9 +8,9 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// The advert stand-in's full-screen advert: a canvas of its own above every window, a dark backdrop that takes
-/// every touch, a sponsor's board, the count-down and a close button in the top-right corner. Its texts are the
-/// network's, not the game's, so they are not localization keys.
+/// The advert stand-in's full-screen advert: a canvas of its own above every window, an opaque backdrop that hides
+/// the game as a real advert does and takes every touch, a sponsor's board, the count-down and a close button in
+/// the top-right corner. Its texts are the network's, not the game's, so they are not localization keys.
 /// </summary>
 internal static class AdvertTemplates
 {
@@ -26,7 +26,7 @@ internal static class AdvertTemplates
         canvas.SortingOrder = SortingOrder;
         var placeholder = go.AddComponent<AdvertPlaceholder>();
         var root = Stretch(go.Transform, "Root");
-        Img(Stretch(root, "Backdrop"), Palette.Ink.WithAlpha(0.94f));
+        Img(Stretch(root, "Backdrop"), Palette.Ink);
 
         var tagBack = Img(Rect(root, "AdTag", new Vector2(110, -60), new Vector2(150, 64), new Vector2(0, 1)), Palette.Gold);
         tagBack.CornerRadius = 14;
