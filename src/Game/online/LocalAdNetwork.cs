@@ -8,7 +8,8 @@ namespace Tessolin;
 /// An advert is a full-screen placeholder of ours over everything, with a count-down and a close button: it sends
 /// opened and started, then ended and the reward when the count-down ends, and closed when the player closes it
 /// (the reward after the close with <see cref="RewardAfterClose"/>, as some networks do); closing before the end
-/// sends closed alone, and asking while no advert is ready sends show-failed. Every event comes a frame later.
+/// sends closed alone, and asking while no advert is ready sends show-failed. Every event about an advert comes a
+/// frame later.
 /// </summary>
 /// <remarks>
 /// Tests queue <see cref="ScriptedOutcomes"/>: the next adverts then play those outcomes, a step per frame,
@@ -123,6 +124,7 @@ public sealed class LocalAdNetwork : Behaviour, IUpdateHandler, IAdNetwork
                 return;
             }
             _placeholder = Instantiate(template);
+            DontDestroyOnLoad(_placeholder);
             placeholder = _placeholder.GetComponent<AdvertPlaceholder>()
                 ?? throw new InvalidOperationException($"The template \"{AdvertTemplatePath}\" has no AdvertPlaceholder.");
         }

@@ -9,12 +9,12 @@ namespace Tessolin;
 /// </summary>
 public sealed class LocalAttribution
 {
+    /// <summary>The name of the scene object the service would deliver its callbacks to.</summary>
+    public const string CallbackObjectName = "AttributionCallbacks";
+
     private static readonly HostLocal<LocalAttribution> _instance = new(() => new LocalAttribution());
 
     public static LocalAttribution Instance => _instance.Value;
-
-    /// <summary>The name of the scene object the service would deliver its callbacks to.</summary>
-    public const string CallbackObjectName = "AttributionCallbacks";
 
     public string? AppId { get; private set; }
 
