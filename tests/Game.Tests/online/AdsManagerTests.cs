@@ -91,6 +91,13 @@ public sealed class AdsManagerTests
         }
     }
 
+    private static AdsManager OnHandNetwork(out HandNetwork network)
+    {
+        Tracking.AllowTracking = true;
+        network = new HandNetwork();
+        return AdsManager.Create(network);
+    }
+
     public static TheoryData<AdOutcome, bool, bool, string, string[]> OutcomeCases => new()
     {
         // scripted outcome, reward sent after the close → the caller's one answer, the analytics, the network's lines
@@ -163,9 +170,7 @@ public sealed class AdsManagerTests
     public void Events_before_any_request_or_about_an_earlier_advert_or_after_the_answer_reach_nobody()
     {
         using var host = TestHosts.Create();
-        Tracking.AllowTracking = true;
-        var network = new HandNetwork();
-        var manager = AdsManager.Create(network);
+        var manager = OnHandNetwork(out var network);
         network.Reward(0);
         network.Close(0);
         network.Fail(1);
@@ -195,9 +200,7 @@ public sealed class AdsManagerTests
     public void A_reward_arriving_after_the_wait_that_follows_a_close_is_too_late()
     {
         using var host = TestHosts.Create();
-        Tracking.AllowTracking = true;
-        var network = new HandNetwork();
-        var manager = AdsManager.Create(network);
+        var manager = OnHandNetwork(out var network);
         var answers = new List<bool>();
         manager.ShowAd(answers.Add);
         network.Close(1);
