@@ -197,15 +197,7 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             }
         }
 
-        public void CopyTo(string folder)
-        {
-            foreach (var file in Directory.GetFiles(_folder, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(folder, Path.GetRelativePath(_folder, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-        }
+        public void CopyTo(string folder) => DataFixtures.CopyFolder(_folder, folder);
 
         public void Dispose() => Directory.Delete(_folder, true);
     }

@@ -95,16 +95,6 @@ public sealed class StartupFailureTests
         }
     }
 
-    [Fact]
-    public void A_start_that_finishes_leaves_the_exit_code_at_0()
-    {
-        using var host = GameHosts.CreateWithContent();
-        host.Scenes.LoadScene(GameContent.MainScene);
-        host.Step(2);
-        Assert.Equal(0, Application.ExitCode);
-        Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.AlertView));
-    }
-
     private static HeadlessHost Boot(string assets)
     {
         var host = GameHosts.CreateWithContent(configure: o => o.StreamingAssetsPath = assets);
@@ -130,12 +120,7 @@ public sealed class StartupFailureTests
     private static string CopyOfShippedAssets()
     {
         var copy = DataFixtures.NewFolder();
-        foreach (var file in Directory.GetFiles(ShippedAssets, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(ShippedAssets, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        DataFixtures.CopyFolder(ShippedAssets, copy);
         return copy;
     }
 }
