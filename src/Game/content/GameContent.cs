@@ -20,6 +20,7 @@ public static class GameContent
         Templates.HomeWindowTemplates.Register(host);
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
+        Templates.AdvertTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -247,11 +247,11 @@ public sealed class BackendDatabase
             ("$id", playerId), ("$name", eventName), ("$body", bodyJson), ("$time", serverTime.ToString("O", CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>The events of a player, oldest first: (name, JSON body).</summary>
-    public IReadOnlyList<(string Name, string Body)> GetPlayerEvents(string playerId)
+    /// <summary>The events of a player (of every player when none is given), oldest first: (name, JSON body).</summary>
+    public IReadOnlyList<(string Name, string Body)> GetPlayerEvents(string? playerId)
     {
         using var c = Open();
-        using var cmd = Command(c, "SELECT name, body FROM player_events WHERE player_id = $id ORDER BY id", ("$id", playerId));
+        using var cmd = Command(c, "SELECT name, body FROM player_events WHERE $id IS NULL OR player_id = $id ORDER BY id", ("$id", playerId));
         using var r = cmd.ExecuteReader();
         var list = new List<(string, string)>();
         while (r.Read())

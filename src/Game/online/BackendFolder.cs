@@ -24,7 +24,7 @@ public static class BackendFolder
     /// <summary>The sibling of a data folder that holds its backend.</summary>
     public static string DefaultFor(string dataFolder)
     {
-        var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(dataFolder));
+        var full = FullPath(dataFolder);
         var parent = System.IO.Path.GetDirectoryName(full);
         var name = System.IO.Path.GetFileName(full);
         if (parent is null || name.Length == 0)
@@ -41,20 +41,23 @@ public static class BackendFolder
         {
             throw new ArgumentException("The backend folder is empty.");
         }
-        var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder));
-        var data = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(dataFolder));
-        if (IsSameOrInside(full, data))
+        if (IsInside(folder, dataFolder))
         {
             throw new ArgumentException($"The backend folder \"{folder}\" is inside the data folder \"{dataFolder}\"; clearing the saves would clear the accounts too.");
         }
-        return full;
+        return FullPath(folder);
     }
 
-    private static bool IsSameOrInside(string path, string folder)
+    /// <summary>Whether the folder is the data folder or lies inside it.</summary>
+    public static bool IsInside(string folder, string dataFolder)
     {
+        var path = FullPath(folder);
+        var data = FullPath(dataFolder);
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        return string.Equals(path, folder, comparison)
-            || path.StartsWith(folder + System.IO.Path.DirectorySeparatorChar, comparison)
-            || path.StartsWith(folder + System.IO.Path.AltDirectorySeparatorChar, comparison);
+        return string.Equals(path, data, comparison)
+            || path.StartsWith(data + System.IO.Path.DirectorySeparatorChar, comparison)
+            || path.StartsWith(data + System.IO.Path.AltDirectorySeparatorChar, comparison);
     }
+
+    private static string FullPath(string folder) => System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder));
 }

@@ -1,7 +1,6 @@
 using System.IO;
 using System.Security.Cryptography;
 using Engine.Hosting;
-using Engine.Platform;
 
 namespace Tessolin;
 
@@ -29,16 +28,18 @@ public static class DeviceId
             return kept;
         }
         var bytes = RandomNumberGenerator.GetBytes(ByteLength);
-        SavedFile.WriteBytes(DataPath, Transformer.TransformIn(bytes, FileName));
+        // A folder that cannot be written keeps the identity for this run only; the failure is reported like any save's.
+        SavedFile.TryWriteBytes(DataPath, Transformer.TransformIn(bytes, FileName));
         return Convert.ToHexStringLower(bytes);
     }
 
     private static string? Read()
     {
-        if (!File.Exists(DataPath))
+        if (!SavedFile.Exists(DataPath))
         {
             return null;
         }
+        string problem;
         try
         {
             var bytes = Transformer.TransformOut(File.ReadAllBytes(DataPath), FileName);
@@ -46,13 +47,18 @@ public static class DeviceId
             {
                 return Convert.ToHexStringLower(bytes);
             }
+            problem = $"it holds {bytes.Length} bytes, not {ByteLength}";
         }
         catch (CryptographicException)
         {
+            problem = "it does not decipher";
         }
-        // A damaged identity cannot be mended; the old file stays aside and the install starts as a new device.
-        var aside = SavedFile.KeepAside(DataPath);
-        EngineLog.Error($"Saved file \"{FileName}\" is damaged; kept as \"{Path.GetFileName(aside)}\", a new device identity is made.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it cannot be read: " + e.Message;
+        }
+        // A damaged identity cannot be mended: the install goes on as a new device.
+        SavedFile.KeepAsideDamaged(DataPath, problem);
         return null;
     }
 }

@@ -164,7 +164,14 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         }
         var id = "G" + RandomNumberGenerator.GetHexString(16);
         var made = new Account { SignedIn = true, UserId = id, UserName = "Runner " + id.Substring(id.Length - 4) };
-        SavedFile.WriteBytes(AccountPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(made, JsonOptions)));
+        try
+        {
+            SavedFile.WriteBytes(AccountPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(made, JsonOptions)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"\"{AccountPath}\" cannot be written ({e.Message}); the platform account lasts for this run only.");
+        }
         return made;
     }
 

@@ -140,24 +140,6 @@ public sealed class PlayfabManager : IBackendSession
 
     private void OnLogError(string error) => EngineLog.Info("<color=red>LoginSystem Log error: " + error + "</color>");
 
-    /// <summary>A backend player event with the player's standing; only while logged in, and its outcome is not awaited.</summary>
-    public void TrackEvent(string eventName)
-    {
-        if (!IsLogged)
-        {
-            return;
-        }
-        var data = PlayerData.Instance;
-        var body = new Dictionary<string, object>(StringComparer.Ordinal)
-        {
-            ["userName"] = Environment.MachineName,
-            ["bestScore"] = data?.BestScore ?? 0,
-            ["coins"] = data?.Coins ?? 0,
-            ["keys"] = data?.Keys ?? 0,
-        };
-        Backend.WritePlayerEvent(eventName, body, null, null);
-    }
-
     public void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError)
     {
         if (!IsLogged)
@@ -176,5 +158,25 @@ public sealed class PlayfabManager : IBackendSession
             return;
         }
         Backend.GetServerTime(onSuccess, onError);
+    }
+
+    /// <summary>
+    /// One backend player event with the player's best score, coins and keys, while logged in. The device's name
+    /// stays on the device.
+    /// </summary>
+    public void TrackEvent(string eventName)
+    {
+        if (!IsLogged)
+        {
+            return;
+        }
+        var player = PlayerData.Instance;
+        var body = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["bestScore"] = player?.BestScore ?? 0,
+            ["coins"] = player?.Coins ?? 0,
+            ["keys"] = player?.Keys ?? 0,
+        };
+        Backend.WritePlayerEvent(eventName, body, null, null);
     }
 }

@@ -189,6 +189,6 @@ public sealed class PlayfabManagerTests
 
         var (name, body) = Assert.Single(game.Backend.Inner.Database.GetPlayerEvents(game.Session.UserId!));
         Assert.Equal("RunEnd", name);
-        Assert.Equal($"{{\"userName\":\"{Environment.MachineName}\",\"bestScore\":1200,\"coins\":34,\"keys\":5}}", body);
+        Assert.Equal("{\"bestScore\":1200,\"coins\":34,\"keys\":5}", body);
     }
 }
