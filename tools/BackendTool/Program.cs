@@ -51,7 +51,7 @@ public static class Program
         var folder = options.TryGetValue("--backend", out var backend) ? backend
             : options.TryGetValue("--data", out var data) ? BackendFolder.DefaultFor(data)
             : throw new ArgumentException("Name the backend with --backend DIR or the game's data folder with --data DIR.");
-        var db = new BackendDatabase(folder, LocalBackend.ConfiguredTitleId);
+        var db = new BackendDatabase(folder, ServiceSettings.BackendTitleId);
         switch (args[0])
         {
             case "list":

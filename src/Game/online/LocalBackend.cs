@@ -1,6 +1,5 @@
 using System.IO;
 using System.Linq;
-using System.Reflection;
 using System.Text.Json;
 using Engine.Hosting;
 using Engine.Platform;
@@ -24,18 +23,12 @@ public sealed class LocalBackend : IBackendService
     private readonly EngineHost _host;
     private string? _sessionPlayerId;
 
-    /// <summary>A backend on the given folder (the host's backend folder when none), for the given title (the configured one when none).</summary>
+    /// <summary>A backend on the given folder (the host's backend folder when none), for the given title (the build setting when none).</summary>
     public LocalBackend(string? folder = null, string? titleId = null, EngineHost? host = null)
     {
         _host = host ?? EngineHost.RequireCurrent();
-        Database = new BackendDatabase(folder ?? BackendFolder.Path, titleId ?? ConfiguredTitleId);
+        Database = new BackendDatabase(folder ?? BackendFolder.Path, titleId ?? ServiceSettings.BackendTitleId);
     }
-
-    /// <summary>The build's backend title id (MSBuild property BackendTitleId).</summary>
-    public static string ConfiguredTitleId =>
-        typeof(LocalBackend).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "BackendTitleId")?.Value is { Length: > 0 } id
-            ? id
-            : throw new InvalidOperationException("The build sets no BackendTitleId.");
 
     public BackendDatabase Database { get; }
 
