@@ -27,5 +27,6 @@ internal static class GameActions
         r.Register<AnimateFloatV2Pausable>();
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
+        r.Register<Track>();
     }
 }

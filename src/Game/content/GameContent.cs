@@ -22,6 +22,9 @@ public static class GameContent
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
         Templates.RunWindowTemplates.Register(host);
+        Art.CharacterPortraits.Register(host);
+        Templates.LeaderboardTemplates.Register(host);
+        Templates.AdvertTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -87,8 +87,8 @@ public sealed class RelaysTests
     [InlineData(61f, 1)]
     public void Coming_back_after_more_than_a_minute_asks_the_daily_chest_again(float secondsAway, int checks)
     {
-        var backend = new LocalBackend();
-        using var f = RunFixture.Boot(configure: () => PlayfabManager.Create(backend));
+        LocalBackend backend = null!;
+        using var f = RunFixture.Boot(configure: () => PlayfabManager.Create(backend = new LocalBackend()));
         f.StepUntil(() => PlayfabManager.Instance.IsLogged, 30);
         f.Host.Step(5);
         var before = backend.RequestCount;
@@ -103,8 +103,8 @@ public sealed class RelaysTests
     [Fact]
     public void A_trip_to_the_background_is_measured_in_real_time_and_heard_by_the_advert_client()
     {
-        var backend = new LocalBackend();
-        using var f = RunFixture.Boot(configure: () => PlayfabManager.Create(backend));
+        LocalBackend backend = null!;
+        using var f = RunFixture.Boot(configure: () => PlayfabManager.Create(backend = new LocalBackend()));
         f.StepUntil(() => PlayfabManager.Instance.IsLogged, 30);
         f.Host.Step(5);
         var before = backend.RequestCount;
