@@ -95,18 +95,21 @@ public static class RoadSprites
         return c.ToSprite("RoadScaffold", PiecePixelsPerUnit, new Vector2(0.5f, 1f));
     }
 
-    /// <summary>A raised wooden ledge, 6 units wide, with its brackets; pivot at the middle of its top.</summary>
+    /// <summary>
+    /// A raised wooden ledge, 6 units wide, with its brackets; pivot at the middle of its top. Two clear rows above
+    /// and below keep the drawing's filtered edges from picking up the opposite border.
+    /// </summary>
     public static Sprite Platform()
     {
-        var c = new SpriteCanvas(300, 70);
+        var c = new SpriteCanvas(300, 74);
         foreach (var x in new[] { 40f, 260f })
         {
-            c.FillPolygon(new[] { new Vector2(x - 16, 20), new Vector2(x + 16, 20), new Vector2(x, 68) }, Palette.Ink);
-            c.FillPolygon(new[] { new Vector2(x - 11, 22), new Vector2(x + 11, 22), new Vector2(x, 60) }, Palette.WoodShade);
+            c.FillPolygon(new[] { new Vector2(x - 16, 22), new Vector2(x + 16, 22), new Vector2(x, 70) }, Palette.Ink);
+            c.FillPolygon(new[] { new Vector2(x - 11, 24), new Vector2(x + 11, 24), new Vector2(x, 62) }, Palette.WoodShade);
         }
-        c.FillRoundedRect(0, 0, 300, 26, 8, Palette.Ink);
-        c.FillGradient(4, 3, 292, 20, 6, Palette.Wood, Palette.WoodShade);
-        c.DrawLine(new Vector2(14, 12), new Vector2(286, 12), 2, Palette.WoodShade);
+        c.FillRoundedRect(0, 2, 300, 26, 8, Palette.Ink);
+        c.FillGradient(4, 5, 292, 20, 6, Palette.Wood, Palette.WoodShade);
+        c.DrawLine(new Vector2(14, 14), new Vector2(286, 14), 2, Palette.WoodShade);
         return c.ToSprite("Platform", 50f, new Vector2(0.5f, 1f));
     }
 
