@@ -1,0 +1,129 @@
+using System.IO;
+using System.Reflection;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Tessolin;
+
+/// <summary>
+/// Where the mail bucket is and how the game signs in to it. The defaults are build settings (MSBuild properties
+/// MailBucketEndpoint, MailBucketVirtualHost, MailBucketName, MailAccessKeyId, MailSecretKey, MailIdKeyText,
+/// MailSecretKeyText, MailKeyVector of Game.csproj); the credentials are kept enciphered (<see cref="Manipulator"/>).
+/// An empty endpoint means the embedded stand-in (<see cref="LocalBucket"/>) over <see cref="BucketFolder"/>.
+/// </summary>
+public sealed class MailStorageSettings
+{
+    private static readonly HostLocal<MailStorageSettings?> _current = new();
+
+    /// <summary>The settings the client of the current host is made with: the build's, unless one was set.</summary>
+    public static MailStorageSettings Current
+    {
+        get => _current.Value ??= FromBuild();
+        set => _current.Value = value;
+    }
+
+    /// <summary>The storage service's address, "http://host[:port]/"; empty for the embedded stand-in.</summary>
+    public string Endpoint { get; init; } = string.Empty;
+
+    /// <summary>True: the bucket is the first labels of the host (the service's own addressing); false: the first path segment.</summary>
+    public bool VirtualHostAddressing { get; init; }
+
+    public string BucketName { get; init; } = "com.tessolin.gildedtrot";
+
+    /// <summary>The access key id, enciphered under <see cref="IdKeyText"/>.</summary>
+    public string AccessKeyId { get; init; } = string.Empty;
+
+    /// <summary>The secret key, enciphered under <see cref="SecretKeyText"/>.</summary>
+    public string SecretKey { get; init; } = string.Empty;
+
+    public string IdKeyText { get; init; } = string.Empty;
+
+    public string SecretKeyText { get; init; } = string.Empty;
+
+    public string InitVectorText { get; init; } = string.Empty;
+
+    /// <summary>The embedded stand-in's folder; none for the default, "bucket" in the backend's folder.</summary>
+    public string? BucketFolder { get; init; }
+
+    public bool UsesEmbeddedBucket => Endpoint.Length == 0;
+
+    public static MailStorageSettings FromBuild()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var meta in typeof(MailStorageSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            values[meta.Key] = meta.Value ?? string.Empty;
+        }
+        string Value(string key) => values.TryGetValue(key, out var v) ? v : string.Empty;
+        return new MailStorageSettings
+        {
+            Endpoint = Value("MailBucketEndpoint"),
+            VirtualHostAddressing = string.Equals(Value("MailBucketVirtualHost"), "true", StringComparison.OrdinalIgnoreCase),
+            BucketName = Value("MailBucketName"),
+            AccessKeyId = Value("MailAccessKeyId"),
+            SecretKey = Value("MailSecretKey"),
+            IdKeyText = Value("MailIdKeyText"),
+            SecretKeyText = Value("MailSecretKeyText"),
+            InitVectorText = Value("MailKeyVector"),
+        };
+    }
+
+    /// <summary>The stand-in's folder for the current host.</summary>
+    public string ResolveBucketFolder() => BucketFolder ?? Path.Combine(BackendFolderPath(), "bucket");
+
+    /// <summary>
+    /// The folder of the backend's stand-ins: the sibling "{data folder}-backend" of the player's data folder, so that
+    /// clearing the saves leaves the accounts and the bucket as a reinstall would.
+    /// </summary>
+    internal static string BackendFolderPath()
+    {
+        var data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentDataPath));
+        var parent = Path.GetDirectoryName(data) ?? throw new InvalidOperationException($"The data folder \"{data}\" has no parent to hold the backend's folder.");
+        return Path.Combine(parent, Path.GetFileName(data) + "-backend");
+    }
+
+    /// <summary>Refuses settings the client cannot work with, naming the setting (never its value).</summary>
+    public void Validate()
+    {
+        if (!IsBucketName(BucketName))
+        {
+            throw new ArgumentException("The setting MailBucketName must be 3 to 63 lowercase letters, digits, dots or hyphens.");
+        }
+        if (!UsesEmbeddedBucket && !(Uri.TryCreate(Endpoint, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.PathAndQuery == "/" && uri.UserInfo.Length == 0))
+        {
+            throw new ArgumentException("The setting MailBucketEndpoint must be empty or an address such as http://host:port/ with no path.");
+        }
+        Check(IdKeyText, Manipulator.KeyTextLength, "MailIdKeyText");
+        Check(SecretKeyText, Manipulator.KeyTextLength, "MailSecretKeyText");
+        Check(InitVectorText, Manipulator.VectorTextLength, "MailKeyVector");
+        if (AccessKeyId.Length == 0 || SecretKey.Length == 0)
+        {
+            throw new ArgumentException("The settings MailAccessKeyId and MailSecretKey must hold the enciphered credentials.");
+        }
+    }
+
+    private static void Check(string text, int length, string name)
+    {
+        if (text.Length != length || !System.Text.Ascii.IsValid(text))
+        {
+            throw new ArgumentException($"The setting {name} must be {length} ASCII characters.");
+        }
+    }
+
+    private static bool IsBucketName(string name)
+    {
+        if (name.Length is < 3 or > 63)
+        {
+            return false;
+        }
+        foreach (var c in name)
+        {
+            if (!(char.IsAsciiDigit(c) || char.IsAsciiLetterLower(c) || c is '.' or '-'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
