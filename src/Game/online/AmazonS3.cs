@@ -60,7 +60,7 @@ public sealed class AmazonS3
         CoroutineHelper.StartForeignCoroutine(Upload(data, dataPath, onUploadComplete));
 
     /// <summary>Sets the three signed headers: content type, date and authorization, in that order.</summary>
-    public void FillWebRequest(WebRequest request, string httpVerb, string dataPath)
+    public void FillWebRequest(HttpRequest request, string httpVerb, string dataPath)
     {
         var date = GetDateForRequest();
         var accessKeyId = DecryptId(_settings.AccessKeyId);
@@ -161,13 +161,13 @@ public sealed class AmazonS3
 
     /// <summary>A signed request, or none when the credentials do not decipher (then it is never sent).</summary>
     /// <param name="listPrefix">for a listing, the prefix of its query; the listing signs the empty path.</param>
-    private WebRequest? Prepare(string verb, string dataPath, string? listPrefix = null, byte[]? upload = null)
+    private HttpRequest? Prepare(string verb, string dataPath, string? listPrefix = null, byte[]? upload = null)
     {
         try
         {
             var path = EscapePath(dataPath);
             var address = listPrefix is null ? BaseAddress + path : BaseAddress + "?prefix=" + Uri.EscapeDataString(listPrefix);
-            var request = new WebRequest(verb, address, upload);
+            var request = new HttpRequest(verb, address, upload);
             FillWebRequest(request, verb, path);
             return request;
         }

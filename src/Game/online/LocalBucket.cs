@@ -15,7 +15,7 @@ namespace Tessolin;
 /// object ("{folder}/mails/{user id}/{mail id}"). It checks each request's signature against the credentials the
 /// game holds, so the client's real code path runs against it. Keys are limited to safe segments
 /// (<see cref="MailKeys.IsSafeSegment"/>), so no key reaches outside the folder. The switches make it fail like
-/// the network would: offline drops every connection, failing answers 500.
+/// the network would: offline refuses every connection, failing answers 500.
 /// </summary>
 public sealed class LocalBucket : IDisposable
 {
@@ -48,10 +48,30 @@ public sealed class LocalBucket : IDisposable
 
     public string Folder => _root;
 
+    /// <summary>While true the port refuses connections, as an unreachable service would.</summary>
     public bool IsOffline
     {
         get => _offline;
-        set => _offline = value;
+        set
+        {
+            lock (_listener)
+            {
+                if (value == _offline)
+                {
+                    return;
+                }
+                _offline = value;
+                if (value)
+                {
+                    _listener.Stop();
+                }
+                else
+                {
+                    _listener.Start();
+                    _ = Task.Run(Serve);
+                }
+            }
+        }
     }
 
     public bool FailRequests
@@ -94,7 +114,13 @@ public sealed class LocalBucket : IDisposable
         return bucket;
     }
 
-    public void Dispose() => _listener.Close();
+    public void Dispose()
+    {
+        lock (_listener)
+        {
+            _listener.Close();
+        }
+    }
 
     private static int FreeLoopbackPort()
     {
@@ -127,11 +153,6 @@ public sealed class LocalBucket : IDisposable
         System.Threading.Interlocked.Increment(ref _requests);
         try
         {
-            if (_offline)
-            {
-                context.Response.Abort();
-                return;
-            }
             var (code, body, type) = _fail ? Error(500, "InternalError", "The stand-in is set to fail.") : Handle(context.Request);
             context.Response.StatusCode = code;
             context.Response.ContentType = type;

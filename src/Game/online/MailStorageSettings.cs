@@ -11,7 +11,7 @@ namespace Tessolin;
 /// MailSecretKeyText, MailKeyVector of Game.csproj); the credentials are kept enciphered (<see cref="Manipulator"/>).
 /// An empty endpoint means the embedded stand-in (<see cref="LocalBucket"/>) over <see cref="BucketFolder"/>.
 /// </summary>
-public sealed class MailStorageSettings
+public sealed record MailStorageSettings
 {
     private static readonly HostLocal<MailStorageSettings?> _current = new();
 
@@ -46,6 +46,9 @@ public sealed class MailStorageSettings
     public string? BucketFolder { get; init; }
 
     public bool UsesEmbeddedBucket => Endpoint.Length == 0;
+
+    /// <summary>Names the bucket and where it is, never the credentials or their keys.</summary>
+    public override string ToString() => $"mail bucket \"{BucketName}\" at {(UsesEmbeddedBucket ? "the embedded stand-in" : Endpoint)}";
 
     public static MailStorageSettings FromBuild()
     {

@@ -5,10 +5,10 @@ namespace Tessolin;
 /// <summary>One download of the storage client, waited for by the routine that asked: the body is this wait's own.</summary>
 public sealed class StorageDownload : CustomYieldInstruction
 {
-    private readonly WebRequest? _request;
+    private readonly HttpRequest? _request;
     private readonly CustomYieldInstruction? _wait;
 
-    internal StorageDownload(WebRequest? request)
+    internal StorageDownload(HttpRequest? request)
     {
         _request = request;
         _wait = request?.SendWebRequest();

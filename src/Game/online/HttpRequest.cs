@@ -13,7 +13,7 @@ namespace Tessolin;
 /// callback the host runs at the start of a frame, so game code reads them like any other state. A routine sends
 /// it and yields the wait <see cref="SendWebRequest"/> returns.
 /// </summary>
-public sealed class WebRequest
+public sealed class HttpRequest
 {
     /// <summary>Largest body read; a longer answer is a transport error, so a peer cannot fill the memory.</summary>
     public const int MaxResponseBytes = 1 << 20;
@@ -24,7 +24,7 @@ public sealed class WebRequest
     private readonly List<KeyValuePair<string, string>> _headers = new();
     private readonly byte[]? _upload;
 
-    public WebRequest(string method, string url, byte[]? upload = null)
+    public HttpRequest(string method, string url, byte[]? upload = null)
     {
         Method = method;
         Url = url;
