@@ -107,7 +107,11 @@ public sealed class FullScreenMailOpened : Behaviour
                 player.SaveToDisk();
                 DeleteMail();
                 var windows = InterfaceManager.Instance;
-                windows.Open(Interfaces.ChestOpen);
+                // Without a chest-opening window in the game the chests wait in the player's stock.
+                if (Engine.Content.Resources.LoadTemplate(windows.MenuPrefabPath + "/" + Interfaces.ChestOpen) is not null)
+                {
+                    windows.Open(Interfaces.ChestOpen);
+                }
                 windows.Close(Interfaces.MailMenu, true);
                 break;
             case MailAction.GiveFragment:
