@@ -1,5 +1,4 @@
 using System.IO;
-using System.Reflection;
 using Engine.Hosting;
 using Engine.Platform;
 
@@ -50,26 +49,17 @@ public sealed record MailStorageSettings
     /// <summary>Names the bucket and where it is, never the credentials or their keys.</summary>
     public override string ToString() => $"mail bucket \"{BucketName}\" at {(UsesEmbeddedBucket ? "the embedded stand-in" : Endpoint)}";
 
-    public static MailStorageSettings FromBuild()
+    public static MailStorageSettings FromBuild() => new()
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var meta in typeof(MailStorageSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            values[meta.Key] = meta.Value ?? string.Empty;
-        }
-        string Value(string key) => values.TryGetValue(key, out var v) ? v : string.Empty;
-        return new MailStorageSettings
-        {
-            Endpoint = Value("MailBucketEndpoint"),
-            VirtualHostAddressing = string.Equals(Value("MailBucketVirtualHost"), "true", StringComparison.OrdinalIgnoreCase),
-            BucketName = Value("MailBucketName"),
-            AccessKeyId = Value("MailAccessKeyId"),
-            SecretKey = Value("MailSecretKey"),
-            IdKeyText = Value("MailIdKeyText"),
-            SecretKeyText = Value("MailSecretKeyText"),
-            InitVectorText = Value("MailKeyVector"),
-        };
-    }
+        Endpoint = ServiceSettings.Optional("MailBucketEndpoint"),
+        VirtualHostAddressing = string.Equals(ServiceSettings.Optional("MailBucketVirtualHost"), "true", StringComparison.OrdinalIgnoreCase),
+        BucketName = ServiceSettings.Get("MailBucketName"),
+        AccessKeyId = ServiceSettings.Get("MailAccessKeyId"),
+        SecretKey = ServiceSettings.Get("MailSecretKey"),
+        IdKeyText = ServiceSettings.Get("MailIdKeyText"),
+        SecretKeyText = ServiceSettings.Get("MailSecretKeyText"),
+        InitVectorText = ServiceSettings.Get("MailKeyVector"),
+    };
 
     /// <summary>The stand-in's folder for the current host.</summary>
     public string ResolveBucketFolder() => BucketFolder ?? Path.Combine(BackendFolderPath(), "bucket");
