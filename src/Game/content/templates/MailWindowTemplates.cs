@@ -103,12 +103,12 @@ internal static class MailWindowTemplates
 
     private static MailRewardSection Reward(RectTransform parent, string name, string iconPath)
     {
-        var plate = Img(Rect(parent, name, Vector2.Zero, new Vector2(200, 120)), Palette.Cloud);
+        var plate = Img(Rect(parent, name, Vector2.Zero, new Vector2(220, 120)), Palette.Cloud);
         plate.CornerRadius = 20;
-        Icon(plate.RectTransform, "Icon", new Vector2(-50, 0), new Vector2(84, 84), iconPath);
+        Icon(plate.RectTransform, "Icon", new Vector2(-55, 0), new Vector2(80, 80), iconPath);
         var section = plate.GameObject.AddComponent<MailRewardSection>();
-        section.nbLabel = Label(plate.Transform, "Amount", new Vector2(45, 0), new Vector2(110, 80), "0", 40);
-        section.nbLabel.Alignment = TextAnchor.MiddleLeft;
+        section.nbLabel = Label(plate.Transform, "Amount", new Vector2(50, 0), new Vector2(110, 80), "0", 40);
+        section.nbLabel.Alignment = TextAnchor.MiddleCenter;
         section.nbLabel.ResizeTextForBestFit = true;
         section.nbLabel.ResizeTextMinSize = 20;
         section.nbLabel.ResizeTextMaxSize = 40;
