@@ -19,6 +19,8 @@ public static class GameContent
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
         Templates.MailWindowTemplates.Register(host);
+        Art.CharacterPortraits.Register(host);
+        Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
     }
 

@@ -1,6 +1,5 @@
 using System.IO;
 using Engine.Hosting;
-using Engine.Platform;
 
 namespace Tessolin;
 
@@ -41,7 +40,7 @@ public sealed record MailStorageSettings
 
     public string InitVectorText { get; init; } = string.Empty;
 
-    /// <summary>The embedded stand-in's folder; none for the default, "bucket" in the backend's folder.</summary>
+    /// <summary>The embedded stand-in's folder; none for the default, "bucket" in the backend's folder (the desktop's --backend).</summary>
     public string? BucketFolder { get; init; }
 
     public bool UsesEmbeddedBucket => Endpoint.Length == 0;
@@ -61,19 +60,8 @@ public sealed record MailStorageSettings
         InitVectorText = ServiceSettings.Get("MailKeyVector"),
     };
 
-    /// <summary>The stand-in's folder for the current host.</summary>
-    public string ResolveBucketFolder() => BucketFolder ?? Path.Combine(BackendFolderPath(), "bucket");
-
-    /// <summary>
-    /// The folder of the backend's stand-ins: the sibling "{data folder}-backend" of the player's data folder, so that
-    /// clearing the saves leaves the accounts and the bucket as a reinstall would.
-    /// </summary>
-    internal static string BackendFolderPath()
-    {
-        var data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentDataPath));
-        var parent = Path.GetDirectoryName(data) ?? throw new InvalidOperationException($"The data folder \"{data}\" has no parent to hold the backend's folder.");
-        return Path.Combine(parent, Path.GetFileName(data) + "-backend");
-    }
+    /// <summary>The stand-in's folder for the current host: the one set, else "bucket" in the backend's folder.</summary>
+    public string ResolveBucketFolder() => BucketFolder ?? Path.Combine(Tessolin.BackendFolder.Path, "bucket");
 
     /// <summary>Refuses settings the client cannot work with, naming the setting (never its value).</summary>
     public void Validate()
