@@ -10,11 +10,11 @@ namespace MailDrop;
 
 public static class Program
 {
-    private const string Usage = "usage: tools/drop-mail --data DIR --title TEXT [--text TEXT] [--sender TEXT] [--user ID] [--id MAIL_ID] [--bucket DIR]\n"
+    private const string Usage = "usage: tools/drop-mail --data DIR --title TEXT [--text TEXT] [--sender TEXT] [--user ID] [--id MAIL_ID] [--backend DIR]\n"
         + "  --data    the player's data folder (the game's --data, or its default user data folder)\n"
         + "  --user    the player's backend user id; by default the one of the data folder's login file\n"
         + "  --id      the mail's name in the folder (letters, digits, '.', '_', '-'); by default a new one\n"
-        + "  --bucket  the embedded bucket's folder; by default \"bucket\" in the data folder's backend folder";
+        + "  --backend the backend's folder, as the game's --backend; the embedded bucket is its folder \"bucket\"";
 
     public static int Main(string[] args)
     {
@@ -50,11 +50,19 @@ public static class Program
             Console.Error.WriteLine("The mail id must be letters, digits, '.', '_' or '-'.");
             return 1;
         }
-        var settings = MailStorageSettings.FromBuild();
-        if (options.TryGetValue("--bucket", out var bucket))
+        if (options.TryGetValue("--backend", out var backend))
         {
-            settings = settings with { BucketFolder = Path.GetFullPath(bucket) };
+            try
+            {
+                BackendFolder.Path = backend;
+            }
+            catch (ArgumentException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 1;
+            }
         }
+        var settings = MailStorageSettings.FromBuild();
         var storage = AmazonS3.Create(settings);
         var key = MailKeys.MailKey(userId!, mailId);
         string? answer = null;
@@ -86,7 +94,7 @@ public static class Program
 
     private static Dictionary<string, string> Parse(string[] args)
     {
-        var known = new HashSet<string> { "--data", "--title", "--text", "--sender", "--user", "--id", "--bucket" };
+        var known = new HashSet<string> { "--data", "--title", "--text", "--sender", "--user", "--id", "--backend" };
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {

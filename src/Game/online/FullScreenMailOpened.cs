@@ -51,6 +51,11 @@ public sealed class FullScreenMailOpened : Behaviour
             MailManager.Instance.DrawMailIconIfNeeded();
             return;
         }
+        if (mail.Action == MailAction.GiveLeaderboardReward)
+        {
+            ShowReward(mailMenu, new LeaderboardReward(mail.Data));
+            return;
+        }
         if (!TryAmount(mail, out var n))
         {
             return;
@@ -80,6 +85,7 @@ public sealed class FullScreenMailOpened : Behaviour
                 MainScript.Instance?.Sound?.PlaySFX(MainScript.Instance.Sound.OtherAudio.ItemBrought);
                 return;
             case MailAction.GiveLeaderboardReward:
+                CollectLeaderboardReward(mail);
                 return;
         }
         if (player is null || !TryAmount(mail, out var n))
@@ -106,13 +112,7 @@ public sealed class FullScreenMailOpened : Behaviour
                 player.GiveChest(ChestOf(mail.Action), n);
                 player.SaveToDisk();
                 DeleteMail();
-                var windows = InterfaceManager.Instance;
-                // Without a chest-opening window in the game the chests wait in the player's stock.
-                if (Engine.Content.Resources.LoadTemplate(windows.MenuPrefabPath + "/" + Interfaces.ChestOpen) is not null)
-                {
-                    windows.Open(Interfaces.ChestOpen);
-                }
-                windows.Close(Interfaces.MailMenu, true);
+                OpenChestsAndClose();
                 break;
             case MailAction.GiveFragment:
                 player.GiveRandomFragment(n);
@@ -120,6 +120,40 @@ public sealed class FullScreenMailOpened : Behaviour
                 DeleteMail();
                 break;
         }
+    }
+
+    /// <summary>The backend answers later: the button waits for it, and a window closed meanwhile only misses the show.</summary>
+    private void CollectLeaderboardReward(MailContent mail)
+    {
+        if (ActionButton is { } button)
+        {
+            button.Interactable = false;
+        }
+        MailManager.Instance.CollectLeaderboardReward(mail, reward =>
+        {
+            if (!IsAlive(this))
+            {
+                return;
+            }
+            if (ActionButton is { } waiting)
+            {
+                waiting.Interactable = true;
+            }
+            if (reward is null)
+            {
+                return;
+            }
+            if (_displayed == mail)
+            {
+                _displayed = null;
+            }
+            MenuResourcesBar.AnimateNewValues(1f, Ease.Linear, 0f);
+            ShowAllMails();
+            if (reward.Chest > 0 && reward.Type != ChestType.Undefined)
+            {
+                OpenChestsAndClose();
+            }
+        });
     }
 
     public void ShowAllMails() => InterfaceManager.Instance.GetOpenWindow<MailMenu>(Interfaces.MailMenu)?.ReturnToMailListing();
@@ -178,6 +212,31 @@ public sealed class FullScreenMailOpened : Behaviour
 
     public void CloseCurrentMail()
     {
+    }
+
+    private static void OpenChestsAndClose()
+    {
+        var windows = InterfaceManager.Instance;
+        // Without a chest-opening window in the game the chests wait in the player's stock.
+        if (Engine.Content.Resources.LoadTemplate(windows.MenuPrefabPath + "/" + Interfaces.ChestOpen) is not null)
+        {
+            windows.Open(Interfaces.ChestOpen);
+        }
+        windows.Close(Interfaces.MailMenu, true);
+    }
+
+    private static void ShowReward(MailMenu menu, LeaderboardReward reward)
+    {
+        menu.Coins?.Display(reward.Coins);
+        menu.Keys?.Display(reward.Keys);
+        var chest = reward.Type switch
+        {
+            ChestType.Small => menu.SmallChest,
+            ChestType.Medium => menu.MediumChest,
+            ChestType.Big => menu.BigChest,
+            _ => null,
+        };
+        chest?.Display(reward.Chest);
     }
 
     private static void MarkRead(MailContent mail)

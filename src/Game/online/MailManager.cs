@@ -205,6 +205,38 @@ public sealed class MailManager
         });
     }
 
+    /// <summary>
+    /// Collects a leaderboard reward mail: the backend forgets the reward first, so the next login's check cannot
+    /// bring it back; then the coins, keys and chests it names are given and saved, and the mail goes. The callback
+    /// gets the reward given, or none when nothing was (not logged in, or the backend kept the reward).
+    /// </summary>
+    public void CollectLeaderboardReward(MailContent mail, Action<LeaderboardReward?> done)
+    {
+        if (LeaderboardManager.Instance is not { } board || !PlayfabManager.Instance.IsLogged || PlayerData.Instance is null)
+        {
+            done(null);
+            return;
+        }
+        var reward = new LeaderboardReward(mail.Data);
+        board.DeleteReward(removed =>
+        {
+            if (!removed || PlayerData.Instance is not { } player)
+            {
+                done(null);
+                return;
+            }
+            player.GiveCoins(reward.Coins);
+            player.GiveKeys(reward.Keys);
+            if (reward.Type != ChestType.Undefined)
+            {
+                player.GiveChest(reward.Type, reward.Chest);
+            }
+            player.SaveToDisk();
+            DeleteMail(mail);
+            done(reward);
+        });
+    }
+
     /// <summary>A store purchase that completed while nobody waited for it becomes a mail that delivers it.</summary>
     public void OnPurchaseRecovered(string productId)
     {

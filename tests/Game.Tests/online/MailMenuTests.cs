@@ -76,7 +76,9 @@ public sealed class MailMenuTests
     [InlineData(MailAction.GiveCoins, "lots", null, null)]
     [InlineData(MailAction.GiveCoins, "-5", null, null)]
     [InlineData(MailAction.GivePack, "com.tessolin.gildedtrot.keypack1", null, null)]
-    [InlineData(MailAction.GiveLeaderboardReward, "{\"coins\":5}", null, null)]
+    [InlineData(MailAction.GiveLeaderboardReward, "{\"coins\":5}", "Coins", "5")]
+    [InlineData(MailAction.GiveLeaderboardReward, "{\"chestNb\":2,\"chestType\":2}", "MediumChest", "2")]
+    [InlineData(MailAction.GiveLeaderboardReward, "not a reward", null, null)]
     public void An_opened_mail_shows_its_reward_in_its_own_section_only(MailAction action, string data, string? section, string? label)
     {
         using var w = new MailWindow();
@@ -237,6 +239,56 @@ public sealed class MailMenuTests
         Assert.Equal(new[] { "Fresh news" }, w.Rows(menu).Select(r => r.TitleLabel!.Content));
     }
 
+    [Fact]
+    public void A_leaderboard_reward_is_given_once_after_the_backend_forgot_it()
+    {
+        using var w = new MailWindow();
+        var backend = w.LogIn();
+        backend.Database.UpdateUserData(PlayfabManager.Instance.UserId!, new Dictionary<string, string>
+        {
+            ["leaderboardReward"] = "{\"coins\":500,\"keys\":3,\"chestNb\":1,\"chestType\":3}",
+            ["position"] = "2",
+        }, null);
+        LeaderboardManager.Instance!.CheckReward();
+        w.F.Host.Step();
+        var player = PlayerData.Instance!;
+        var before = w.Stock(player);
+        var menu = w.Open();
+        w.TapRow(menu, 0);
+        Assert.Equal(new[] { "Coins", "Keys", "BigChest" }, w.VisibleRewards(menu).Select(s => s.GameObject.Name));
+
+        w.Tap(menu.MailOpenedView!.ActionButton!);
+        w.F.Host.StepUntil(() => !MailManager.Instance.InboxContainsMail("leaderboardReward"), maxFrames: 10);
+
+        Assert.Equal(new[] { 500, 3, 0, 0, 1, 0 }, w.Stock(PlayerData.LoadFromDisk()).Zip(before, (a, b) => a - b));
+        Assert.Empty(backend.Database.GetUserData(PlayfabManager.Instance.UserId!, null));
+        Assert.True(w.F.Manager.IsOpen(Interfaces.ChestOpen));
+        // The next login's check finds nothing to give again.
+        LeaderboardManager.Instance.CheckReward();
+        w.F.Host.Step(2);
+        Assert.False(MailManager.Instance.InboxContainsMail("leaderboardReward"));
+    }
+
+    [Fact]
+    public void A_leaderboard_reward_the_backend_could_not_forget_gives_nothing_and_stays_to_be_collected_again()
+    {
+        using var w = new MailWindow();
+        var backend = w.LogIn();
+        MailManager.Instance.AddMail(new MailContent("leaderboardRewardTitle", "leaderboardRewardText", "defaultSender", "leaderboardReward",
+            MailAction.GiveLeaderboardReward, "purchaseRecoverCollectButton", "{\"coins\":500}"));
+        var coins = PlayerData.Instance!.Coins;
+        var menu = w.Open();
+        w.TapRow(menu, 0);
+        backend.FailRequests = true;
+
+        w.Tap(menu.MailOpenedView!.ActionButton!);
+        w.F.Host.Step(3);
+
+        Assert.Equal(coins, PlayerData.LoadFromDisk().Coins);
+        Assert.True(MailManager.Instance.InboxContainsMail("leaderboardReward"));
+        Assert.True(menu.MailOpenedView.ActionButton!.Interactable);
+    }
+
     /// <summary>The window fixture on the packaged texts, with the player data, fingers and a chest-opening window.</summary>
     private sealed class MailWindow : IDisposable
     {
@@ -254,6 +306,18 @@ public sealed class MailMenuTests
         }
 
         public WindowFixture F { get; }
+
+        /// <summary>Logs in to a fresh backend stand-in, with the leaderboards listening.</summary>
+        public LocalBackend LogIn()
+        {
+            var backend = new LocalBackend();
+            PlayfabManager.Create(backend, new LocalSocialPlatform { SignInRefused = true });
+            PlayerIdentityManager.Init();
+            LeaderboardManager.Init();
+            PlayfabManager.Instance.Login();
+            F.Host.StepUntil(() => PlayfabManager.Instance.IsLogged, maxFrames: 10);
+            return backend;
+        }
 
         public MailContent Add(string title, MailAction action, string? data, string? button = "ok")
         {
