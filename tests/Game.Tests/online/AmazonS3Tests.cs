@@ -37,6 +37,29 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [NeedsToolFact("moto_server")]
     public void The_service_emulator_keeps_the_player_folders_apart() => OnlyTheOwnFolderIsListed(_moto.Endpoint);
 
+    [NeedsToolFact("moto_server")]
+    public void A_fetch_from_the_service_emulator_takes_only_the_players_own_mail_keys()
+    {
+        using var host = Host();
+        var s3 = AmazonS3.Create(At(_moto.Endpoint));
+        var user = NewUserId();
+        new PlayerLoginData { UserId = user }.SaveToDisk();
+        // The service stores any key; only "mails/{user}/{mail}" with a safe name is the player's mail.
+        foreach (var key in new[] { "mails/" + user + "/ok", "mails/" + user + "/a b", "mails/" + user + "/%2e%2e", "mails/" + user + "/sub/deep", "mails/" + user + "0/theirs" })
+        {
+            Upload(host, s3, key, MailFile(key));
+        }
+        Assert.Equal(4, List(host, s3, MailKeys.UserPrefix(user))!.Count);
+
+        MailManager.Instance.FetchUserMail();
+        Pump(host, () => MailManager.Instance.NbMails > 0);
+        Settle(host);
+
+        var mail = Assert.Single(MailManager.Instance.Inbox);
+        Assert.Equal(("ok", "mails/" + user + "/ok", MailOrigin.Distant), (mail.Id, mail.Title, mail.Origin));
+        Assert.Equal("mails/" + user + "/ok", mail.BucketKey);
+    }
+
     [Fact]
     public void The_stand_in_refuses_a_request_signed_with_other_credentials()
     {
