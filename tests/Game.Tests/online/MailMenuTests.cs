@@ -210,7 +210,7 @@ public sealed class MailMenuTests
     }
 
     [Fact]
-    public void Fingers_are_off_while_the_window_is_open_and_the_back_key_closes_it()
+    public void Fingers_are_off_while_the_window_is_open_and_the_back_key_close_and_home_buttons_leave_it()
     {
         using var w = new MailWindow();
         var hand = w.F.Main.HandSystem!;
@@ -219,6 +219,14 @@ public sealed class MailMenuTests
         Assert.False(hand.IsActive);
         Assert.True(w.F.Manager.CloseMenu(true));
         Assert.True(hand.IsActive);
+        Assert.False(w.F.Manager.IsOpen(Interfaces.MailMenu));
+
+        var menu = w.Open();
+        w.Tap(menu.GameObject.Transform.Find("Panel/Board/HomeButton")!.GetComponent<Button>()!);
+        Assert.False(w.F.Manager.IsOpen(Interfaces.MailMenu));
+        Assert.True(w.F.Manager.IsOpen(Interfaces.TapToStart));
+        var again = w.Open();
+        w.Tap(again.GameObject.Transform.Find("Panel/Board/CloseButton")!.GetComponent<Button>()!);
         Assert.False(w.F.Manager.IsOpen(Interfaces.MailMenu));
     }
 

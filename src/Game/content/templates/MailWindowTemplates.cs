@@ -29,16 +29,15 @@ internal static class MailWindowTemplates
         Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
         var board = Panel(rt, "Panel", new Vector2(0, -10), new Vector2(1580, 940), cornerRadius: 46f);
 
-        var title = Label(board, "Title", new Vector2(-560, 405), new Vector2(420, 90), "mailTitle", 64);
+        IconButton(board, "HomeButton", new Vector2(-665, 405), Resources.Load<Sprite>(LeaderboardTemplates.HomeIconPath), Palette.Steel).OnClick.AddListener(menu.CloseAll);
+        var title = Label(board, "Title", new Vector2(-370, 405), new Vector2(400, 90), "mailTitle", 64);
         title.Color = Palette.GoldShade;
         title.Alignment = TextAnchor.MiddleLeft;
         Icon(board, "CoinIcon", new Vector2(80, 405), new Vector2(70, 70), PickupSprites.CoinPath);
         menu.CoinsLabel = Counter(board, "CoinsLabel", new Vector2(210, 405));
         Icon(board, "KeyIcon", new Vector2(360, 405), new Vector2(90, 60), MailSprites.KeyPath);
         menu.KeysLabel = Counter(board, "KeysLabel", new Vector2(490, 405));
-        var close = MakeButton(board, "Close", "mailClose", Palette.Steel);
-        Place(close, new Vector2(665, 405), new Vector2(200, 90));
-        close.OnClick.AddListener(menu.Close);
+        IconButton(board, "CloseButton", new Vector2(665, 405), Resources.Load<Sprite>(LeaderboardTemplates.CloseIconPath), Palette.Danger).OnClick.AddListener(menu.Close);
 
         menu.MailGroupScroll = BuildList(board);
         menu.MailContentUIPrefab = Resources.LoadTemplate(RowPath);
