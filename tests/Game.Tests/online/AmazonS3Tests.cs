@@ -104,7 +104,7 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void The_stand_in_stores_keys_of_safe_parts_only_and_lists_no_other_file()
     {
-        var folder = DataFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         using var bucket = StandIn(folder);
         using var host = Host();
         var s3 = AmazonS3.Create(At(bucket.Endpoint));
@@ -124,7 +124,7 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void Without_an_endpoint_the_client_starts_the_stand_in_over_the_bucket_folder_and_stops_it_with_the_host()
     {
-        var folder = DataFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         LocalBucket standIn;
         using (var host = Host())
         {

@@ -12,7 +12,7 @@ public sealed class MailFileTests
     [Fact]
     public void The_inbox_keeps_every_field_and_its_order_across_a_restart()
     {
-        var data = Data.DataFixtures.NewFolder();
+        var data = StorageFixtures.NewFolder();
         var made = new List<MailContent>();
         using (var host = Host(data))
         {

@@ -41,7 +41,7 @@ public sealed class MailManagerTests
     public void A_fetch_downloads_every_listed_mail_of_the_player_and_adds_the_new_ones_in_listing_order()
     {
         using var f = new WindowFixture();
-        var folder = Data.DataFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();
@@ -107,7 +107,7 @@ public sealed class MailManagerTests
     public void A_bucket_mail_is_deleted_under_the_key_it_was_listed_under_and_leaves_the_inbox_once_the_bucket_confirms()
     {
         using var host = Host();
-        var folder = Data.DataFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         Put(folder, "mails/u1/m1", MailFile());
@@ -126,8 +126,8 @@ public sealed class MailManagerTests
     [Fact]
     public void A_bucket_deletion_that_fails_keeps_the_mail_marked_and_is_asked_again_at_the_next_start()
     {
-        var data = Data.DataFixtures.NewFolder();
-        var folder = Data.DataFixtures.NewFolder();
+        var data = StorageFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         using var bucket = StandIn(folder);
         Put(folder, "mails/u1/m1", MailFile());
         using (var host = Host(data))
@@ -180,7 +180,7 @@ public sealed class MailManagerTests
     [Fact]
     public void The_release_mails_are_given_once_so_a_deleted_one_does_not_come_back_at_the_next_start()
     {
-        var data = Data.DataFixtures.NewFolder();
+        var data = StorageFixtures.NewFolder();
         using (var host = Host(data))
         {
             PlayerData.Init();

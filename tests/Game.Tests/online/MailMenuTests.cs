@@ -234,7 +234,7 @@ public sealed class MailMenuTests
     public void A_fetch_that_ends_while_the_window_is_open_redraws_its_list()
     {
         using var w = new MailWindow();
-        var folder = Data.DataFixtures.NewFolder();
+        var folder = StorageFixtures.NewFolder();
         using var bucket = StorageFixtures.StandIn(folder);
         AmazonS3.Create(StorageFixtures.At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();

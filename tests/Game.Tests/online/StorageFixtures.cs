@@ -16,6 +16,35 @@ internal static class StorageFixtures
 {
     public static readonly DateTime FixedUtc = new(2026, 12, 17, 15, 53, 14, DateTimeKind.Utc);
 
+    private static readonly System.Collections.Concurrent.ConcurrentBag<string> _folders = MakeFolderList();
+
+    /// <summary>A fresh temporary folder (bucket or data), removed when the test run ends.</summary>
+    public static string NewFolder()
+    {
+        var folder = Data.DataFixtures.NewFolder();
+        _folders.Add(folder);
+        return folder;
+    }
+
+    private static System.Collections.Concurrent.ConcurrentBag<string> MakeFolderList()
+    {
+        var folders = new System.Collections.Concurrent.ConcurrentBag<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var folder in folders)
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        };
+        return folders;
+    }
+
     /// <summary>A host whose wall clock stands at <see cref="FixedUtc"/> (moved only by its frames).</summary>
     public static HeadlessHost Host(string? dataPath = null, TimeSpan? localOffset = null) =>
         TestHosts.Create(configure: o =>
@@ -61,7 +90,7 @@ internal static class StorageFixtures
         var settings = MailStorageSettings.FromBuild();
         var id = Manipulator.Decrypt(settings.AccessKeyId, settings.IdKeyText, settings.InitVectorText);
         var secret = Manipulator.Decrypt(settings.SecretKey, settings.SecretKeyText, settings.InitVectorText);
-        return LocalBucket.Start(folder ?? Data.DataFixtures.NewFolder(), settings.BucketName, id, secret);
+        return LocalBucket.Start(folder ?? NewFolder(), settings.BucketName, id, secret);
     }
 
     /// <summary>A downloaded mail's bytes: a plain Mail table, with only the slots given.</summary>
