@@ -22,6 +22,7 @@ public static class GameContent
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
         Templates.RunWindowTemplates.Register(host);
+        Templates.MailWindowTemplates.Register(host);
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);

@@ -545,7 +545,7 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         animation.Play();
     }
 
-    /// <summary>The release-note mails for a player whose login file holds no last-played version.</summary>
+    /// <summary>The release-note mails for a player whose login file holds no last-played version; each is given once ever.</summary>
     public static void CheckIfLocalEmailsShouldBeSent(PlayerLoginData? login)
     {
         if (!string.IsNullOrEmpty(login?.LastPlayedVersion))
@@ -553,10 +553,10 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
             return;
         }
         var mail = MailManager.Instance;
-        mail.AddMail(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
+        mail.AddMailOnce(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
         if ((PlayerData.Instance?.BestScore ?? 0) > 0)
         {
-            mail.AddMail(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
+            mail.AddMailOnce(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
         }
     }
 
