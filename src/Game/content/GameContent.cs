@@ -26,6 +26,12 @@ public static class GameContent
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Art.ScenerySprites.Register(host);
+        Art.SignSprites.Register(host);
+        Art.LiftSprites.Register(host);
+        Templates.SceneryTemplates.Register(host);
+        Templates.TutorialTemplates.Register(host);
+        Templates.PlatformTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

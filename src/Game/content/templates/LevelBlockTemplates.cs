@@ -21,7 +21,7 @@ internal static class LevelBlockTemplates
 
     private const float CoinHeight = 0.8f;
 
-    private enum Piece
+    internal enum Piece
     {
         Normal,
         Dirt,
@@ -32,7 +32,7 @@ internal static class LevelBlockTemplates
 
     private sealed record BlockPlan(string Name, int Difficulty, Piece[] Pieces, float? Ledge, TrapPlace[] Traps, (float X, bool OnLedge, int Count)[] CoinRows);
 
-    private static PossibleTrap P(string kind, TrapStatus status = TrapStatus.NormalOnly) => new(kind, status);
+    internal static PossibleTrap P(string kind, TrapStatus status = TrapStatus.NormalOnly) => new(kind, status);
 
     private static readonly BlockPlan[] Plans =
     {
@@ -156,7 +156,7 @@ internal static class LevelBlockTemplates
         return go;
     }
 
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    internal static GameObject Child(Transform parent, string name, Vector3 localPosition)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent, false);
@@ -165,7 +165,7 @@ internal static class LevelBlockTemplates
     }
 
     /// <summary>One 12-unit piece of road with its ground, tagged for the hero's footsteps.</summary>
-    private static void AddPiece(Transform parent, Piece piece, float x)
+    internal static void AddPiece(Transform parent, Piece piece, float x)
     {
         var (path, tag) = piece switch
         {
