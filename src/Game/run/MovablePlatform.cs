@@ -69,6 +69,18 @@ public sealed class MovablePlatform : Behaviour, ITriggerHandler2D
         _vectors = new Vector2[NumberOfFrameToDetectMove];
     }
 
+    /// <summary>
+    /// A platform switched off in the middle of its lesson (its block recycled by a reset) ends the lesson: the overlay
+    /// would stay open and the registry would hold a routine that no longer runs, so that no tutorial could start again.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (_tutoRoutine is not null && TutorialMenu.CurrentTutoOwner == this)
+        {
+            TutorialMenu.EndTutorial(true);
+        }
+    }
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag(Tags.Finger))

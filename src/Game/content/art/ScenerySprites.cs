@@ -72,24 +72,24 @@ public static class ScenerySprites
         }
     }
 
-    /// <summary>Puffs over a flat base, lit from the top-left.</summary>
+    /// <summary>Puffs over a flat base, lit from the top-left; the puffs are sized by the height so none is cut off.</summary>
     private static void Cloud(SpriteCanvas c, Color body, Color shade)
     {
         float w = c.Width, h = c.Height;
-        var puffs = new[] { (0.28f, 0.62f, 0.22f), (0.5f, 0.42f, 0.3f), (0.72f, 0.6f, 0.22f), (0.4f, 0.68f, 0.2f), (0.6f, 0.7f, 0.2f) };
+        var puffs = new[] { (0.3f, 0.62f, 0.28f), (0.5f, 0.46f, 0.38f), (0.7f, 0.6f, 0.3f), (0.4f, 0.66f, 0.26f), (0.6f, 0.68f, 0.26f) };
         foreach (var (x, y, r) in puffs)
         {
-            c.FillCircle(x * w, y * h, r * w + 3, Palette.Ink);
+            c.FillCircle(x * w, y * h, r * h + 3, Palette.Ink);
         }
         foreach (var (x, y, r) in puffs)
         {
-            c.FillCircle(x * w, y * h, r * w, shade);
+            c.FillCircle(x * w, y * h, r * h, shade);
         }
         foreach (var (x, y, r) in puffs)
         {
-            c.FillCircle(x * w - r * w * 0.15f, y * h - r * w * 0.2f, r * w * 0.85f, body);
+            c.FillCircle(x * w - r * h * 0.15f, y * h - r * h * 0.2f, r * h * 0.85f, body);
         }
-        c.FillEllipse(0.42f * w, 0.3f * h, 0.08f * w, 0.06f * h, Palette.White.WithAlpha(0.8f));
+        c.FillEllipse(0.45f * w, 0.3f * h, 0.07f * w, 0.06f * h, Palette.White.WithAlpha(0.8f));
     }
 
     /// <summary>A long thin streak of cloud.</summary>
@@ -178,15 +178,15 @@ public static class ScenerySprites
     private static void Bush(SpriteCanvas c, Color body, Color shade, Color light)
     {
         float w = c.Width, h = c.Height;
-        var puffs = new[] { (0.28f, 0.62f, 0.24f), (0.52f, 0.48f, 0.3f), (0.74f, 0.64f, 0.22f) };
+        var puffs = new[] { (0.28f, 0.64f, 0.36f), (0.52f, 0.56f, 0.44f), (0.74f, 0.66f, 0.32f) };
         foreach (var (x, y, r) in puffs)
         {
-            c.FillCircle(x * w, y * h, r * w + 3, Palette.Ink);
+            c.FillCircle(x * w, y * h, r * h + 3, Palette.Ink);
         }
         foreach (var (x, y, r) in puffs)
         {
-            c.FillCircle(x * w, y * h, r * w, shade);
-            c.FillCircle(x * w - 2, y * h - 3, r * w * 0.82f, body);
+            c.FillCircle(x * w, y * h, r * h, shade);
+            c.FillCircle(x * w - 2, y * h - 3, r * h * 0.82f, body);
         }
         c.FillEllipse(w * 0.45f, h * 0.3f, w * 0.08f, h * 0.07f, light);
     }

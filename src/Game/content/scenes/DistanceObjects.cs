@@ -22,7 +22,7 @@ internal static class DistanceObjects
 
         if (progression.BestDistanceSign is { } best)
         {
-            best.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop, 0f);
+            best.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop - 0.1f, 0f);
             Dress(best.GameObject, SignSprites.BestDistancePath);
             best.DistanceLabel = Label(best.Transform, new Vector3(-0.1f, SignSprites.BestLabelHeight, 0f), Palette.GoldLight);
         }
@@ -32,7 +32,7 @@ internal static class DistanceObjects
     {
         var go = new GameObject(name);
         go.Transform.SetParent(progression.Transform, false);
-        go.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop, 0f);
+        go.Transform.Position = new Vector3(0f, LevelBlockTemplates.RoadTop - 0.1f, 0f);
         Dress(go, spritePath);
         var sign = go.AddComponent<Milestone>();
         sign.MilestoneLabel = Label(go.Transform, new Vector3(0f, labelHeight, 0f), labelColor);

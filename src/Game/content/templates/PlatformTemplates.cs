@@ -15,10 +15,14 @@ namespace Tessolin.Content.Templates;
 /// </summary>
 internal static class PlatformTemplates
 {
-    /// <summary>The trigger fingers draw across: the lift's column from just below the road to above the raised deck.</summary>
-    private static readonly Vector2 ColumnSize = new(LiftSprites.DeckWidth, 9.5f);
+    /// <summary>
+    /// The trigger fingers draw across: the lift's column from just below the road up to the raised deck's surface.
+    /// Its top stays under the surface, so a hero already up there (or on the walkway, reaching the next lift) is
+    /// not in contact and is not lifted again.
+    /// </summary>
+    private static readonly Vector2 ColumnSize = new(LiftSprites.DeckWidth, 7f);
 
-    private static readonly Vector2 ColumnOffset = new(0f, 3.75f);
+    private static readonly Vector2 ColumnOffset = new(0f, 2.5f);
 
     private const float WalkableThickness = 0.6f;
 
@@ -112,7 +116,8 @@ internal static class PlatformTemplates
         notifier.Size = ColumnSize;
         notifier.Offset = ColumnOffset;
 
-        var frameObject = Child(root.Transform, "Frame", Vector3.Zero);
+        // Its foot sinks a little into the road, under the picture's clear bottom rows.
+        var frameObject = Child(root.Transform, "Frame", new Vector3(0f, -0.1f, 0f));
         var frame = Sprite(frameObject, LiftSprites.FramePath, -3);
 
         var part = Child(root.Transform, "Lift", Vector3.Zero);
