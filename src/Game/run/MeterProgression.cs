@@ -223,11 +223,15 @@ public sealed class MeterProgression : Behaviour, IUpdateHandler
         _sprintJump = null;
     }
 
-    /// <summary>Where the object reaches the hero when the count reads <paramref name="meters"/>; y and z kept.</summary>
+    /// <summary>
+    /// Where the object reaches the hero when the count reads <paramref name="meters"/>; y and z kept. Measured from
+    /// where the hero runs: when the run begins the hero is still on his way there, and the first milestone would
+    /// otherwise pass him some thirty metres late.
+    /// </summary>
     private void PlaceAtMeter(Transform target, int meters)
     {
         var current = CalculateCurrentMeterPosition();
-        var heroX = MainScript.Instance?.Player?.Transform.Position.X ?? 0f;
+        var heroX = MainScript.Instance?.Player?.RunningPosX ?? 0f;
         var p = target.Position;
         target.Position = new Vector3(heroX + (meters - current) * MeterInWorldSpace, p.Y, p.Z);
     }
