@@ -17,8 +17,8 @@ public sealed class LocalStore : IStoreService
         [InAppPurchaser.ProductPrefix + "keypack4"] = "9,99 €",
         [InAppPurchaser.ProductPrefix + "keypack5"] = "19,99 €",
         [InAppPurchaser.ProductPrefix + "keypack6"] = "49,99 €",
-        [InAppPurchaser.ProductPrefix + "starterpack"] = "1,99 €",
-        [InAppPurchaser.ProductPrefix + "heropack"] = "7,99 €",
+        [InAppPurchaser.ProductPrefix + "specialoffersmall"] = "1,99 €",
+        [InAppPurchaser.ProductPrefix + "specialofferbig"] = "7,99 €",
         [InAppPurchaser.CoinsDoublerProductId] = "3,99 €",
     };
 
