@@ -21,7 +21,7 @@ public sealed class ShopCharacterPartial : ShopPartial
     /// <summary>The main view's canvas order while the presentation runs.</summary>
     public const int PresentationSortingOrder = 2000;
 
-    public static readonly Vector3 FigureScale = new(1.1f);
+    public const float FigureScale = 1.1f;
     public static readonly Vector2 FigurePosition = new(0f, -250f);
 
     private readonly List<CharacterIcon> _allThumbnails = new();
@@ -405,9 +405,7 @@ public sealed class ShopCharacterPartial : ShopPartial
             {
                 ShopWidgets.PlayHoverThenIdle(_spine);
             }
-            var rect = (RectTransform)_spine.Transform;
-            rect.LocalScale = FigureScale;
-            rect.AnchoredPosition = FigurePosition;
+            ShopWidgets.StandFigure(_spine, FigurePosition, FigureScale);
         }
         ShowCharacterPanel(info);
         if (locked)
@@ -572,7 +570,12 @@ public sealed class ShopCharacterPartial : ShopPartial
         ShouldShowSelectedCharacter = false;
         yield return WaitForEndOfFrame.Instance;
         shop.ShowPartial(typeof(ShopCharacterPartial));
-        CharacterUnlockedCanvas?.GameObject.SetActive(true);
+        if (CharacterUnlockedCanvas is { } overlay)
+        {
+            // Switched off when the window opened, its texts still hold their keys.
+            overlay.GameObject.SetActive(true);
+            ShopWidgets.LocalizeTexts(overlay.GameObject);
+        }
         var sortingOrder = shop.MainViewCanvas?.SortingOrder ?? 0;
         if (shop.MainViewCanvas is not null)
         {

@@ -246,9 +246,17 @@ public sealed class ShopMenu : AbstractUI
             _leftItemCurrentSelectedIndex = i;
             entry.animationComponent?.Stop();
             ShopWidgets.PlayClip(entry.animationComponent, SelectedClip);
-            if (SelectedGlowGameObject is not null && entry.animationComponent is { } anchor)
+            if (SelectedGlowGameObject is { } glow && entry.animationComponent is { } anchor)
             {
-                SelectedGlowGameObject.DOMove(anchor.Transform.Position, GlowDuration);
+                // Beside its entry the glow moves in their parent's space, where the entries are laid out.
+                if (glow.Parent == anchor.Transform.Parent)
+                {
+                    glow.DOLocalMove(anchor.Transform.LocalPosition, GlowDuration);
+                }
+                else
+                {
+                    glow.DOMove(anchor.Transform.Position, GlowDuration);
+                }
             }
             if (BottomScrollViewLayoutGroup is not null)
             {

@@ -40,9 +40,7 @@ public sealed class ShopUpgradeThumbnail : Behaviour
         UpdatePriceAnimated(false);
         if (SpineParent is not null && ShopWidgets.CreateFigure(data.SpineVisual, data.SpineAnimName, SpineParent) is { } spine)
         {
-            var rect = (RectTransform)spine.Transform;
-            rect.LocalScale = new Vector3(0.35f);
-            rect.AnchoredPosition = new Vector2(0f, -80f);
+            ShopWidgets.StandFigure(spine, new Vector2(0f, -80f), 0.35f);
         }
     }
 

@@ -44,8 +44,9 @@ internal static class ShopWidgets
     }
 
     /// <summary>
-    /// A user-interface skeleton of the data at <paramref name="path"/> under <paramref name="parent"/> (its local
-    /// placement kept), playing <paramref name="animation"/> looping when the figure has it; none for no path.
+    /// A user-interface skeleton of the data at <paramref name="path"/> the size of <paramref name="parent"/> and
+    /// centred in it, playing <paramref name="animation"/> looping when the figure has it; none for no path or an
+    /// unknown one.
     /// </summary>
     public static SkeletonGraphic? CreateFigure(string? path, string? animation, RectTransform parent)
     {
@@ -63,12 +64,10 @@ internal static class ShopWidgets
         {
             spine.AnimationState.SetAnimation(0, animation, true);
         }
-        // The figure fits the height of its rectangle, which fills the parent.
+        // The figure fits the height of its rectangle, which takes the parent's size.
         var rect = (RectTransform)spine.Transform;
         rect.SetParent(parent, false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        rect.SizeDelta = parent.Rect.Size;
         return spine;
     }
 
@@ -92,6 +91,15 @@ internal static class ShopWidgets
         }
         var next = items[index < 0 ? 0 : ((index + direction) % items.Count + items.Count) % items.Count];
         return next == current ? null : next;
+    }
+
+    /// <summary>Stands a figure on its feet <paramref name="feet"/> from its parent's centre, scaled around them.</summary>
+    public static void StandFigure(SkeletonGraphic figure, Vector2 feet, float scale)
+    {
+        var rect = (RectTransform)figure.Transform;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = feet;
+        rect.LocalScale = new Vector3(scale);
     }
 
     /// <summary>Plays the component's own clip from its start.</summary>
@@ -143,6 +151,15 @@ internal static class ShopWidgets
 
     /// <summary>The text of a key in the player's language; a text that is no key shows as itself.</summary>
     public static string Localize(string? key) => Localization.Instance?.Get(key) ?? key ?? string.Empty;
+
+    /// <summary>Replaces each text under the object, a key on the template, by its text; a text that is no key stays.</summary>
+    public static void LocalizeTexts(GameObject root)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            text.Content = Localize(text.Content);
+        }
+    }
 
     /// <summary>Gone: never made, destroyed, or on its way out with its object.</summary>
     public static bool IsGone(Component? component) =>
