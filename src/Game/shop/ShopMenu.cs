@@ -551,7 +551,8 @@ public sealed class ShopMenu : AbstractUI
     public static float CenterBottomScrollTarget(float x, float e, float s, float c, float v)
     {
         var a = -x - e * 0.5f + s * 0.5f;
-        if (a > 0f)
+        // A list shorter than its view has nowhere to scroll: it stays at its start.
+        if (a > 0f || c <= v)
         {
             return 0f;
         }
@@ -566,7 +567,8 @@ public sealed class ShopMenu : AbstractUI
             return;
         }
         var viewport = scroll.Viewport ?? scroll.RectTransform;
-        var target = CenterBottomScrollTarget(element.LocalPosition.X, element.SizeDelta.X, scroll.RectTransform.Rect.Width, content.SizeDelta.X, viewport.Rect.Width);
+        // Widths of the rectangles themselves: the content stretches over the viewport, so its size delta is not its width.
+        var target = CenterBottomScrollTarget(element.LocalPosition.X, element.Rect.Width, scroll.RectTransform.Rect.Width, content.Rect.Width, viewport.Rect.Width);
         content.DOKill();
         scroll.StopMovement();
         if (animate)
