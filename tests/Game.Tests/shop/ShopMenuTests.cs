@@ -261,4 +261,23 @@ public sealed class ShopMenuTests
         Assert.Equal(3, sold.ContentReceived!.Keys);
         Assert.Equal(3, PlayerData.LoadFromDisk().Keys);
     }
+
+    [Fact]
+    public void No_tab_shows_a_bare_text_key()
+    {
+        using var f = new ShopFixture();
+        var file = System.IO.Path.Combine(Data.DataFixtures.RepoRoot, "src", "Game", "content", "data", "localization", "English.json");
+        var keys = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(System.IO.File.ReadAllText(file))!.Keys.ToHashSet();
+        var shop = f.OpenShop<ShopCharacterPartial>();
+        var shown = new List<string>();
+        for (var i = 0; i < shop.LeftMenu.Length; i++)
+        {
+            shop.SelectMenuItem(shop.LeftMenu[i]);
+            f.Host.Step(2);
+            shown.AddRange(shop.GameObject.GetComponentsInChildren<Text>()
+                .Where(t => t.GameObject.ActiveInHierarchy && keys.Contains(t.Content))
+                .Select(t => shop.SelectedPartial!.GetType().Name + ": " + t.Content));
+        }
+        Assert.Empty(shown);
+    }
 }
