@@ -6,4 +6,9 @@ namespace Tessolin;
 public sealed class ScoreManager : Behaviour
 {
     public int Score { get; private set; }
+
+    public void ResetScore()
+    {
+        Score = 0;
+    }
 }
