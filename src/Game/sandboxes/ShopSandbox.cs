@@ -1,7 +1,5 @@
 using Engine.Hosting;
 using Engine.Routines;
-using Tessolin.Content;
-using Tessolin.Content.Scenes;
 
 namespace Tessolin.Sandboxes;
 
@@ -17,18 +15,7 @@ public static class ShopSandbox
     public const int Coins = 12500;
     public const int Keys = 60;
 
-    public static void Open(EngineHost host)
-    {
-        GameContent.Register(host);
-        host.Scenes.Register(SceneName, Build);
-        host.Scenes.LoadScene(SceneName);
-    }
-
-    private static void Build()
-    {
-        MainSceneBuilder.Build();
-        new GameObject("ShopSandbox").AddComponent<Walker>();
-    }
+    public static void Open(EngineHost host) => MainSceneSandbox.Open<Walker>(host, SceneName);
 
     private sealed class Walker : Behaviour
     {

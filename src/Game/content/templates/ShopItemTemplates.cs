@@ -61,11 +61,8 @@ internal static class ShopItemTemplates
         var thumbnail = root.GameObject.AddComponent<ShopUpgradeThumbnail>();
         thumbnail.SpineParent = Rect(face, "SpineParent", new Vector2(0, 60), new Vector2(300, 300));
         thumbnail.UpgradeLabel = CentredLabel(face, "Level", new Vector2(0, -45), new Vector2(240, 36), "0 / 0", 28, Palette.SteelShade);
-        var (row, label, coin, key) = PriceRow(face, "Price", new Vector2(0, -76), new Vector2(240, 40), 32, 36);
-        thumbnail.CenterChildComponent = row;
-        thumbnail.PriceLabel = label;
-        thumbnail.CoinsPriceImage = coin;
-        thumbnail.KeysPriceImage = key;
+        (thumbnail.CenterChildComponent, thumbnail.PriceLabel, thumbnail.CoinsPriceImage, thumbnail.KeysPriceImage) =
+            PriceRow(face, "Price", new Vector2(0, -76), new Vector2(240, 40), 32, 36);
         thumbnail.Notification = Badge(root, new Vector2(-18, -18));
         thumbnail.ThumbnailAnim = ClickClip(root.GameObject);
         thumbnail.ActionButton = root.GameObject.AddComponent<Button>();
@@ -97,11 +94,8 @@ internal static class ShopItemTemplates
         var thumbnail = root.GameObject.AddComponent<CurrencyPackThumbnail>();
         thumbnail.CurrencyPackImage = Picture(face, "Picture", new Vector2(0, 32), new Vector2(120, 120), null);
         thumbnail.CurrencyPackAmount = CentredLabel(face, "Amount", new Vector2(0, -40), new Vector2(220, 40), "0", 32, Palette.GoldShade);
-        var (row, label, coin, key) = PriceRow(face, "Price", new Vector2(0, -74), new Vector2(210, 40), 30, 34);
-        thumbnail.CenterChildsComponent = row;
-        thumbnail.PriceLabel = label;
-        thumbnail.CoinsPriceImage = coin;
-        thumbnail.KeysPriceImage = key;
+        (thumbnail.CenterChildsComponent, thumbnail.PriceLabel, thumbnail.CoinsPriceImage, thumbnail.KeysPriceImage) =
+            PriceRow(face, "Price", new Vector2(0, -74), new Vector2(210, 40), 30, 34);
         thumbnail.ThumbnailAnim = ClickClip(root.GameObject);
         thumbnail.ActionButton = root.GameObject.AddComponent<Button>();
         return root.GameObject;

@@ -96,12 +96,8 @@ internal static class ShopPanelTemplates
     {
         var panel = Panel<ShopDetailedRewardPanel>(info, "Reward", out var face);
         CentredLabel(face, "Caption", new Vector2(0, 110), new Vector2(680, 80), "youGetLabel", 44, Palette.SteelShade);
-        var (row, label, coin, key) = PriceRow(face, "Amount", new Vector2(0, -20), new Vector2(680, 140), 110, 120);
-        label.Color = Palette.GoldShade;
-        panel.centerChilds = row;
-        panel.Price = label;
-        panel.CoinImage = coin;
-        panel.KeyImage = key;
+        (panel.centerChilds, panel.Price, panel.CoinImage, panel.KeyImage) = PriceRow(face, "Amount", new Vector2(0, -20), new Vector2(680, 140), 110, 120);
+        panel.Price.Color = Palette.GoldShade;
         return panel;
     }
 

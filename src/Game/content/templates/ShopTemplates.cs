@@ -126,12 +126,9 @@ internal static class ShopTemplates
         pay.Sprite = Resources.Load<Sprite>(ShopSprites.PayButtonPath);
         shop.PayButton = pay.GameObject.AddComponent<Button>();
         shop.PayButton.OnClick.AddListener(shop.DidClickOnPayButton);
-        var (row, label, coin, key) = PriceRow(pay.Transform, "Row", new Vector2(0, 6), new Vector2(360, 96), 50, 60);
-        shop.PayButtonCenterComponent = row;
-        shop.PayButtonText = label;
-        shop.PayButtonCoinImage = coin;
-        shop.PayButtonKeyImage = key;
-        var fragments = Rect(row.Transform, "FragmentPrice", Vector2.Zero, new Vector2(320, 80));
+        (shop.PayButtonCenterComponent, shop.PayButtonText, shop.PayButtonCoinImage, shop.PayButtonKeyImage) =
+            PriceRow(pay.Transform, "Row", new Vector2(0, 6), new Vector2(360, 96), 50, 60);
+        var fragments = Rect(shop.PayButtonCenterComponent.Transform, "FragmentPrice", Vector2.Zero, new Vector2(320, 80));
         var fragmentPrice = fragments.GameObject.AddComponent<FragmentPrice>();
         (fragmentPrice.fragmentSpine, fragmentPrice.ownedFragmentSlider, fragmentPrice.sliderLabel) = FragmentBar(fragments, new Vector2(200, 44));
         fragments.GameObject.SetActive(false);
