@@ -60,7 +60,7 @@ internal static class ShopPanelTemplates
         characters.CharacterUnlockedText.ResizeTextForBestFit = true;
         characters.CharacterUnlockedText.ResizeTextMinSize = 32;
         characters.CharacterUnlockedText.ResizeTextMaxSize = 64;
-        SizedButton(overlay, "Dismiss", "unlockedCharacterButton", Palette.Gold, new Vector2(545, -110), new Vector2(360, 120))
+        SizedButton(overlay, "Dismiss", "unlockedCharacterButton", Palette.Gold, new Vector2(545, -170), new Vector2(400, 130))
             .OnClick.AddListener(characters.DismissUnlockedCharacterOverlay);
         characters.CharacterUnlockedCanvas = group;
         overlay.GameObject.SetActive(false);

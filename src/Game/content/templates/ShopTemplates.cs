@@ -144,7 +144,7 @@ internal static class ShopTemplates
 
     private static void BuildBottomList(RectTransform rt, ShopMenu shop)
     {
-        var board = Board(rt, "BottomList", new Vector2(170, 20), new Vector2(1540, 250), Palette.Ink.WithAlpha(0.25f), 40f, new Vector2(0.5f, 0f));
+        var board = Board(rt, "BottomList", new Vector2(170, 20), new Vector2(1540, 250), Palette.WoodShade, 40f, new Vector2(0.5f, 0f));
         ((RectTransform)board.Parent!).Pivot = new Vector2(0.5f, 0f);
         ((RectTransform)board.Parent!).AnchoredPosition = new Vector2(170, 20);
         var scrollRect = Rect(board, "Scroll", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f));
