@@ -130,8 +130,10 @@ public sealed class ShopMenu : AbstractUI
     /// <summary>The selected tab entry; none until an opener selects one.</summary>
     public ShopMenuBinding? SelectedMenuItem { get; set; }
 
-    /// <summary>The selected tab's component, or none.</summary>
-    public ShopPartial? SelectedPartial => SelectedMenuItem?.menuPartial;
+    /// <summary>The class of the selected tab, or none.</summary>
+    public Type? SelectedPartial => SelectedTab?.GetType();
+
+    private ShopPartial? SelectedTab => SelectedMenuItem?.menuPartial;
 
     // 1. Opening and closing.
 
@@ -396,13 +398,13 @@ public sealed class ShopMenu : AbstractUI
     private IEnumerator NextItemTransition()
     {
         RunState.Sound?.PlaySFX(nextSound);
-        return SlideAcross(Screen.Width * 0.25f, () => SelectedPartial?.Next());
+        return SlideAcross(Screen.Width * 0.25f, () => SelectedTab?.Next());
     }
 
     private IEnumerator PreviousItemTransition()
     {
         RunState.Sound?.PlaySFX(previousSound);
-        return SlideAcross(-Screen.Width * 0.25f, () => SelectedPartial?.Previous());
+        return SlideAcross(-Screen.Width * 0.25f, () => SelectedTab?.Previous());
     }
 
     private IEnumerator SlideAcross(float m, Action change)
@@ -450,9 +452,9 @@ public sealed class ShopMenu : AbstractUI
 
     // 6 and 7. The pay button and the panels.
 
-    public void DidClickOnPayButton() => SelectedPartial?.OnClickBuyItem();
+    public void DidClickOnPayButton() => SelectedTab?.OnClickBuyItem();
 
-    public void DidClickOnUpgradeButton() => SelectedPartial?.UpgradeButtonClicked();
+    public void DidClickOnUpgradeButton() => SelectedTab?.UpgradeButtonClicked();
 
     /// <summary>Shows the pay button with a price: coins and keys with their icon, real money (or none) on the whole button.</summary>
     public void DisplayPayButton(string formatedPrice, Currencies payingCurrency)

@@ -218,7 +218,7 @@ public sealed class ShopCharacterTests
         Assert.Equal((bought ? 0 : -1, left), (saved.GetCurrentUpgradeIndex(nameof(TestPower)), remaining));
         if (outcome == "chests")
         {
-            Assert.IsType<ShopChestPartial>(shop.SelectedPartial);
+            Assert.Equal(typeof(ShopChestPartial), shop.SelectedPartial);
         }
         else if (outcome.StartsWith("Not enough", StringComparison.Ordinal))
         {
@@ -278,7 +278,7 @@ public sealed class ShopCharacterTests
         var order = shop.MainViewCanvas!.SortingOrder;
         f.Host.Step(2);
 
-        Assert.IsType<ShopCharacterPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopCharacterPartial), shop.SelectedPartial);
         Assert.True(tab.CharacterUnlockedCanvas!.BlocksRaycasts);
         Assert.Equal("Noelle joins you!", tab.CharacterUnlockedText!.Content);
         Assert.Equal("Hooray!", tab.CharacterUnlockedCanvas.Transform.Find("Dismiss/Label")!.GameObject.GetComponent<Engine.UI.Text>()!.Content);
@@ -353,6 +353,6 @@ public sealed class ShopCharacterTests
         Assert.Null(ShopMenu.Instance!.SelectedPartial);
         f.Host.Step(2);
 
-        Assert.IsType<ShopCharacterPartial>(ShopMenu.Instance.SelectedPartial);
+        Assert.Equal(typeof(ShopCharacterPartial), ShopMenu.Instance.SelectedPartial);
     }
 }

@@ -50,7 +50,7 @@ public sealed class ShopMenuTests
         f.AnswerAlert();
 
         var shop = ShopMenu.Instance!;
-        Assert.IsType<ShopCurrencyPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopCurrencyPartial), shop.SelectedPartial);
         shop.Close();
         f.Host.Step();
 
@@ -84,16 +84,16 @@ public sealed class ShopMenuTests
         Assert.Equal(5, Array.IndexOf(shop.LeftMenu, shop.SelectedMenuItem));
 
         shop.LeftMenuPressedNext();
-        Assert.IsType<ShopCharacterPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopCharacterPartial), shop.SelectedPartial);
         shop.LeftMenuPressedPrevious();
-        Assert.IsType<ShopChestPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopChestPartial), shop.SelectedPartial);
 
         shop.ShowPartial(typeof(ShopUpgradePartial));
         f.Host.Step();
         var thumbnails = f.Tab<ShopUpgradePartial>().Thumbnails.ToArray();
         var tabSounds = f.Sounds.Count(s => s == "ShopTab");
         shop.ShowPartial(typeof(ShopUpgradePartial));
-        shop.SelectMenuItem(shop.SelectedPartial!);
+        shop.SelectMenuItem(shop.SelectedMenuItem!);
         f.Host.Step();
 
         Assert.Equal(thumbnails, f.Tab<ShopUpgradePartial>().Thumbnails);
@@ -127,16 +127,16 @@ public sealed class ShopMenuTests
         UiScript.Drag(f.Host, centre + new Vector2(-60, 0), centre + new Vector2(-60, 300), frames: 3);
         f.Host.StepSeconds(0.5);
         Assert.Same(packs.Thumbnails[1], packs.SelectedThumbnail);
-        Assert.IsType<ShopCurrencyPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopCurrencyPartial), shop.SelectedPartial);
         Assert.False(ShopFixture.Windows.IsOpen(Interfaces.ShopConfirmCurrencyPurchase));
 
         // Up is the next tab, down the previous one.
         UiScript.Drag(f.Host, centre, centre + new Vector2(0, 120), frames: 4);
         f.Host.StepSeconds(0.5);
-        Assert.IsType<ShopUpgradePartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopUpgradePartial), shop.SelectedPartial);
         UiScript.Drag(f.Host, centre, centre + new Vector2(5, -120), frames: 4);
         f.Host.StepSeconds(0.5);
-        Assert.IsType<ShopCurrencyPartial>(shop.SelectedPartial);
+        Assert.Equal(typeof(ShopCurrencyPartial), shop.SelectedPartial);
         Assert.Equal(1f, shop.MainViewCanvasGroup!.Alpha);
         Assert.Equal(0f, shop.MainViewCanvasGroup.Transform.LocalPosition.Y, 3);
 
@@ -276,7 +276,7 @@ public sealed class ShopMenuTests
             f.Host.Step(2);
             shown.AddRange(shop.GameObject.GetComponentsInChildren<Text>()
                 .Where(t => t.GameObject.ActiveInHierarchy && keys.Contains(t.Content))
-                .Select(t => shop.SelectedPartial!.GetType().Name + ": " + t.Content));
+                .Select(t => shop.SelectedPartial!.Name + ": " + t.Content));
         }
         Assert.Empty(shown);
     }
