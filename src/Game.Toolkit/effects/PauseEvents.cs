@@ -2,7 +2,7 @@ namespace Tessolin;
 
 /// <summary>
 /// The game events that pause and resume the auto-pause components, subscribed in one place: the game's pause
-/// (raised by the pause window) now; the hero's death (pause), the resurrection and the run reset (resume) join
+/// (raised by the pause window) and the hero's death (pause); the resurrection and the run reset (resume) join
 /// here once they exist.
 /// </summary>
 internal sealed class PauseEvents
@@ -18,9 +18,17 @@ internal sealed class PauseEvents
         _onGamePaused = OnGamePaused;
     }
 
-    public void Subscribe() => RunState.GamePaused += _onGamePaused;
+    public void Subscribe()
+    {
+        RunState.GamePaused += _onGamePaused;
+        RunState.PlayerDied += _pause;
+    }
 
-    public void Unsubscribe() => RunState.GamePaused -= _onGamePaused;
+    public void Unsubscribe()
+    {
+        RunState.GamePaused -= _onGamePaused;
+        RunState.PlayerDied -= _pause;
+    }
 
     private void OnGamePaused(bool paused)
     {

@@ -379,7 +379,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             windows.Close(name, true);
         }
         OpenHomeWindows();
-        HandSystem?.Activate();
+        Hand.Activate();
     }
 
     private static void OpenHomeWindows()

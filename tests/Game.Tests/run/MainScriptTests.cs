@@ -386,11 +386,12 @@ public sealed class MainScriptTests
         using var host = Boot();
         InterfaceManager.Instance.Open(Interfaces.GameHud);
         InterfaceManager.Instance.Open(Interfaces.GameOver);
-        Main.HandSystem!.Disactivate();
+        Hand.Disactivate();
+        Assert.False(Hand.IsEnabled);
         Main.CloseWindowsAndShowStartScreen();
         host.Step();
         Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
-        Assert.True(Main.HandSystem.IsActive);
+        Assert.True(Hand.IsEnabled);
     }
 
     [Theory]

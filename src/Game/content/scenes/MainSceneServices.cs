@@ -9,7 +9,7 @@ internal static class MainSceneServices
 {
     public static void Build(MainScript main)
     {
-        main.HandSystem = new GameObject("Hand").AddComponent<Hand>();
+        main.HandSystem = HandObjects.Build();
 
         var death = new GameObject("Death");
         death.Transform.Position = new Vector3(-14f, -7f, 0f);
@@ -38,10 +38,11 @@ internal static class MainSceneServices
         var sign = new GameObject("BestDistanceSign");
         sign.Transform.SetParent(progression.Transform, false);
         progression.BestDistanceSign = sign.AddComponent<PlayerDistanceSign>();
+        progression.RoadTransform = main.Parallax?.TrapsBackground?.Transform;
         main.Progression = progression;
 
-        main.ScoreSystem = new GameObject("ScoreSystem").AddComponent<ScoreManager>();
-        main.CombosIndicator = new GameObject("CombosIndicator").AddComponent<CombosIndicatorLabel>();
+        main.ScoreSystem = ScoreObjects.BuildScoreKeeper();
+        main.CombosIndicator = ScoreObjects.BuildComboLabel();
         main.Difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
         main.DifficultyAlertFsm = new GameObject("DifficultyAlert").AddComponent<StateMachine>();
     }
