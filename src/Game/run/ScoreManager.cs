@@ -60,6 +60,9 @@ public sealed class ScoreManager : Behaviour, IFixedUpdateHandler, IScoreKeeper
     /// <summary>Disarms in the current chain, 0 when none.</summary>
     public int ChainLength => _combosScoreIndex;
 
+    /// <summary>Points per second earned but not yet added.</summary>
+    internal float PendingPoints => _internalScoreCumul;
+
     protected override void Awake()
     {
         RunState.ScoreKeeper = this;
