@@ -1,8 +1,8 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Tessolin;
-using Engine.Audio;
 using Tessolin.Content.Scenes;
 
 namespace Game.Tests.Run;
