@@ -30,5 +30,6 @@ internal static class GameActions
         r.Register<VerticalGesture>();
         r.Register<DiagonalGestureBottomLeftToTopRight>();
         r.Register<DiagonalGestureTopLeftToBottomRight>();
+        r.Register<Track>();
     }
 }

@@ -18,6 +18,7 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Templates.AdvertTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -14,4 +14,7 @@ public interface IBackendService
 
     /// <summary>The backend's own clock, in UTC.</summary>
     void GetServerTime(Action<DateTime> onSuccess, Action<string> onError);
+
+    /// <summary>Records a player event with its body; no answer comes back.</summary>
+    void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body);
 }

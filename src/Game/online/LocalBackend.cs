@@ -24,6 +24,9 @@ public sealed class LocalBackend : IBackendService
 
     public int RequestCount { get; private set; }
 
+    /// <summary>The player events received, in order.</summary>
+    public List<(string Name, IReadOnlyDictionary<string, object> Body)> PlayerEvents { get; } = new();
+
     public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) =>
         Answer(() => onSuccess("local-" + deviceId), onError);
 
@@ -32,6 +35,12 @@ public sealed class LocalBackend : IBackendService
 
     public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError) =>
         Answer(() => onSuccess(Clock.UtcNow + ServerClockOffset), onError);
+
+    public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
+    {
+        var copy = new Dictionary<string, object>(body, StringComparer.Ordinal);
+        Answer(() => PlayerEvents.Add((eventName, copy)), _ => { });
+    }
 
     private void Answer(Action success, Action<string> error)
     {

@@ -71,5 +71,9 @@ internal static class ShopFixtures
                 }
             });
         }
+
+        public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
+        {
+        }
     }
 }
