@@ -38,8 +38,8 @@ internal static class HandObjects
         collider.Radius = FingerRadius;
         var finger = go.AddComponent<Finger>();
 
-        var angel = Look(go, "AngelTouch", Fade(Palette.White, Palette.GoldLight, Palette.Gold), Palette.White);
-        var sparkle = Sparkles(angel.GameObject, Palette.GoldLight, Palette.White, rate: 24f);
+        var angel = Look(go, "AngelTouch", Fade(Palette.White, Palette.Gold, Palette.GoldShade), Palette.White);
+        var sparkle = Sparkles(angel.GameObject, Palette.Gold, Palette.GoldLight, rate: 45f);
         var death = Look(go, "DeathTouch", Fade(Palette.Soul, Palette.Soul, Palette.Robe), Palette.Soul);
         Sparkles(death.GameObject, Palette.Soul, Palette.Robe, rate: 30f);
         finger.AngelTouch = angel;
@@ -51,9 +51,9 @@ internal static class HandObjects
         trailChanger.ColorChange = Fade(Palette.White, Palette.Ember, Palette.Danger);
         var particleChanger = go.AddComponent<ParticleModifier>();
         particleChanger.Particles = sparkle;
-        particleChanger.StartSizeChange = new MinMaxRangeFloat(0.2f, 0.45f);
+        particleChanger.StartSizeChange = new MinMaxRangeFloat(0.25f, 0.55f);
         particleChanger.StartSpeedChange = new MinMaxRangeFloat(1.5f, 3.5f);
-        particleChanger.RateOverTimeChange = 2.5f;
+        particleChanger.RateOverTimeChange = 110f;
         particleChanger.ColorChange = Gradient.Between(Palette.Ember, Palette.GoldLight);
         finger.TrailChanger = trailChanger;
         finger.ParticleChanger = new[] { particleChanger };
@@ -65,8 +65,8 @@ internal static class HandObjects
         var go = new GameObject(name);
         go.Transform.SetParent(finger.Transform, false);
         var trail = go.AddComponent<TrailRenderer>();
-        trail.Time = 0.3f;
-        trail.WidthMultiplier = 0.5f;
+        trail.Time = 0.45f;
+        trail.WidthMultiplier = 0.7f;
         trail.MinVertexDistance = 0.08f;
         trail.ColorGradient = colours;
         trail.SortingLayerName = Tessolin.Finger.TrailSortingLayer;
@@ -86,17 +86,18 @@ internal static class HandObjects
         var go = new GameObject("Sparkles");
         go.Transform.SetParent(look.Transform, false);
         var p = go.AddComponent<ParticleSystem>();
-        p.Sprite = go.Host.Resources.Load<Sprite>(Art.ArtContent.SoftDotPath);
         p.StartColor = ParticleColor.FromGradient(Gradient.Between(from, to));
-        p.StartLifetime = new ParticleRange(0.25f, 0.45f);
-        p.StartSpeed = new ParticleRange(0.5f, 1.8f);
-        p.StartSize = new ParticleRange(0.12f, 0.3f);
+        p.StartLifetime = new ParticleRange(0.3f, 0.6f);
+        p.StartSpeed = new ParticleRange(1f, 3f);
+        p.StartSize = new ParticleRange(0.22f, 0.45f);
         p.Spread = 360f;
         p.ShapeRadius = 0.15f;
         p.RateOverTime = rate;
         p.ColorOverLifetime = Gradient.Between(Palette.White, Palette.White.WithAlpha(0f));
-        p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
         p.SortingLayerName = Tessolin.Finger.TrailSortingLayer;
+        // Over the trail, which the finger's own start raises to 5000.
+        p.SortingOrder = 5002;
         return p;
     }
 
