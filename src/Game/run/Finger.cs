@@ -208,17 +208,21 @@ public sealed class Finger : Behaviour
         }
     }
 
-    private static void PlayLoop(Func<OtherAudio, Engine.Audio.AudioClip?> clip)
+    private static void PlayLoop(Func<OtherAudio, Engine.Audio.AudioClip?> clip) => Loop(clip, true);
+
+    private static void StopLoop(Func<OtherAudio, Engine.Audio.AudioClip?> clip) => Loop(clip, false);
+
+    private static void Loop(Func<OtherAudio, Engine.Audio.AudioClip?> clip, bool play)
     {
-        if (MainScript.Instance?.Sound is { otherAudio: { } clips } sound)
+        if (MainScript.Instance?.Sound is not { otherAudio: { } clips } sound)
+        {
+            return;
+        }
+        if (play)
         {
             sound.PlaySFXLoop(clip(clips));
         }
-    }
-
-    private static void StopLoop(Func<OtherAudio, Engine.Audio.AudioClip?> clip)
-    {
-        if (MainScript.Instance?.Sound is { otherAudio: { } clips } sound)
+        else
         {
             sound.StopSFXLoop(clip(clips));
         }

@@ -149,9 +149,12 @@ public sealed class Hand : Behaviour, IUpdateHandler
         }
     }
 
-    private static void MoveTo(Finger finger, Vector2 screen)
+    /// <summary>The world point under a touch, on the plane z 0.</summary>
+    internal static Vector3 TouchToWorld(Vector2 screen)
     {
         var world = ScreenConverter.ScreenToWorldPos(new Vector3(screen.X, screen.Y, 0f));
-        finger.Transform.Position = new Vector3(world.X, world.Y, 0f);
+        return new Vector3(world.X, world.Y, 0f);
     }
+
+    private static void MoveTo(Finger finger, Vector2 screen) => finger.Transform.Position = TouchToWorld(screen);
 }

@@ -86,9 +86,5 @@ public sealed class InputManager : Behaviour, IUpdateHandler
         }
     }
 
-    private static Vector3 World(Touch touch)
-    {
-        var w = ScreenConverter.ScreenToWorldPos(new Vector3(touch.Position.X, touch.Position.Y, 0f));
-        return new Vector3(w.X, w.Y, 0f);
-    }
+    private static Vector3 World(Touch touch) => Hand.TouchToWorld(touch.Position);
 }
