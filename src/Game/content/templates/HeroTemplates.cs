@@ -89,7 +89,7 @@ internal static class HeroTemplates
             prints[i].SkeletonDataPath = FootprintFigure.Path;
             prints[i].SortingLayerName = "RoadLayer";
             prints[i].SortingOrder = 50;
-            print.SetActive(false);
+            prints[i].Enabled = false;
         }
         footsteps.FootSteps = prints;
         return go;

@@ -8,7 +8,8 @@ namespace Tessolin;
 /// Footprints left on the road: at each "step_graphic" event of the hero's skeleton the next print of the ring is
 /// put down where the "Footstep" slot's bone is, under the road so it scrolls away, and taken back
 /// <see cref="FootStepDisplayDuration"/> seconds of engine time later (a pause does not hold it). With more steps in
-/// that time than prints, the oldest print moves to the new place and its earlier step's timer still hides it.
+/// that time than prints, the oldest print moves to the new place and its earlier step's timer still hides it. A
+/// print shows while its renderer is on: switching renderers costs nothing per step, switching objects would.
 /// </summary>
 public sealed class FootStepEffect : Behaviour, IUpdateHandler
 {
@@ -70,7 +71,7 @@ public sealed class FootStepEffect : Behaviour, IUpdateHandler
             if (IsAlive(print))
             {
                 print.Transform.SetParent(HomeParent, true);
-                print.GameObject.SetActive(false);
+                print.Enabled = false;
             }
         }
     }
@@ -103,7 +104,7 @@ public sealed class FootStepEffect : Behaviour, IUpdateHandler
         var print = FootSteps[0];
         var road = MainScript.Instance?.Progression?.RoadTransform;
         print.Transform.SetParent(road, true);
-        print.GameObject.SetActive(true);
+        print.Enabled = true;
         print.Transform.Position = at;
         print.AnimationState.SetAnimation(0, PrintAnimation, false);
         Array.Copy(FootSteps, 1, FootSteps, 0, FootSteps.Length - 1);

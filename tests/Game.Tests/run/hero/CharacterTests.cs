@@ -305,12 +305,12 @@ public sealed class CharacterTests
 
         // Two prints a half-second run cycle: six prints last 1.2 s, and some go back home on their own timer.
         host.StepSeconds(0.6);
-        var down = effect.FootSteps.Where(p => p.GameObject.ActiveSelf).ToArray();
+        var down = effect.FootSteps.Where(p => p.Enabled).ToArray();
         Assert.NotEmpty(down);
         Assert.All(down, p => Assert.Same(road, p.Transform.Parent));
         Assert.All(down, p => Assert.InRange(p.Transform.Position.Y, Hero.Transform.Position.Y - 0.5f, Hero.Transform.Position.Y + 0.5f));
         host.StepSeconds(3.0);
-        Assert.All(effect.FootSteps.Where(p => !p.GameObject.ActiveSelf), p => Assert.Same(Hero.Transform, p.Transform.Parent));
+        Assert.All(effect.FootSteps.Where(p => !p.Enabled), p => Assert.Same(Hero.Transform, p.Transform.Parent));
 
         // Prints that last longer than the ring can cover: a print put down again is hidden by its earlier step's timer.
         effect.FootStepDisplayDuration = 2f;
@@ -318,17 +318,17 @@ public sealed class CharacterTests
         var hiddenEarly = 0;
         for (var frame = 0; frame < 150; frame++)
         {
-            var before = effect.FootSteps.ToDictionary(p => p, p => p.GameObject.ActiveSelf);
+            var before = effect.FootSteps.ToDictionary(p => p, p => p.Enabled);
             var positions = effect.FootSteps.ToDictionary(p => p, p => p.Transform.Position);
             host.Step();
             var now = host.Time.Elapsed;
             foreach (var print in effect.FootSteps)
             {
-                if (print.GameObject.ActiveSelf && (!before[print] || print.Transform.Position != positions[print]))
+                if (print.Enabled && (!before[print] || print.Transform.Position != positions[print]))
                 {
                     placedAt[print] = now;
                 }
-                else if (before[print] && !print.GameObject.ActiveSelf && now - placedAt.GetValueOrDefault(print, -10f) < 1.5f)
+                else if (before[print] && !print.Enabled && now - placedAt.GetValueOrDefault(print, -10f) < 1.5f)
                 {
                     hiddenEarly++;
                 }
