@@ -31,6 +31,7 @@ public sealed class Character : Behaviour, IFixedUpdateHandler, ICollisionHandle
     private int _currentFootStepIndex;
     private AudioClip[] _currentFootSteps = Array.Empty<AudioClip>();
     private bool _canDie = true;
+    private ACharacterPower? _power;
 
     public Character()
     {
@@ -61,8 +62,12 @@ public sealed class Character : Behaviour, IFixedUpdateHandler, ICollisionHandle
 
     public CharacterAudio? Audio { get; set; }
 
-    /// <summary>The character's power, or null for a character without one.</summary>
-    public ACharacterPower? Power { get; set; }
+    /// <summary>The character's power, set on the template; failing that, the power component on the hero's object, or null.</summary>
+    public ACharacterPower? Power
+    {
+        get => _power ?? GetComponent<ACharacterPower>();
+        set => _power = value;
+    }
 
     /// <summary>Plays the tint clips below by their names.</summary>
     public ClipAnimation? TintAnimationComponent { get; set; }

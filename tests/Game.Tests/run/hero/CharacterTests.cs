@@ -57,7 +57,6 @@ public sealed class CharacterTests
     {
         var power = Hero.GameObject.AddComponent<SparingPower>();
         power.Spares = spares;
-        Hero.Power = power;
         return power;
     }
 
@@ -217,6 +216,8 @@ public sealed class CharacterTests
     {
         using var host = RunScene.Boot();
         Hero.SetAlive();
+        // In the air, falling at a steady speed.
+        Hero.Transform.Position += new Vector3(0f, 6f, 0f);
         Hero.Body!.GravityScale = 0f;
         RunScene.Play(playing);
         Hero.Body.Velocity = new Vector2(0f, velocityY);
