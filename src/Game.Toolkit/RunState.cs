@@ -4,9 +4,9 @@ namespace Tessolin;
 
 /// <summary>
 /// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager and the effect pool,
-/// the score keeper's disarm effect, the pause of the game and the hero's death. The game controller fills in
-/// <see cref="Source"/> when it starts; without one the run is not playing. The slots belong to the host, so a
-/// second host starts empty.
+/// the score keeper's disarm effect, the pause of the game, the hero's death and the reset of a run. The game
+/// controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The slots belong to
+/// the host, so a second host starts empty.
 /// </summary>
 public static class RunState
 {
@@ -14,6 +14,7 @@ public static class RunState
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
     private static readonly HostLocal<Action?> _playerDied = new();
     private static readonly HostLocal<IScoreKeeper?> _scoreKeeper = new();
+    private static readonly HostLocal<Action?> _gameShouldReset = new();
 
     public static IRunState? Source
     {
@@ -55,4 +56,13 @@ public static class RunState
     }
 
     public static void RaisePlayerDied() => _playerDied.Value?.Invoke();
+
+    /// <summary>Raised by the controller first thing when a run is reset for a restart or a return home.</summary>
+    public static event Action? GameShouldReset
+    {
+        add => _gameShouldReset.Value += value;
+        remove => _gameShouldReset.Value -= value;
+    }
+
+    public static void RaiseGameShouldReset() => _gameShouldReset.Value?.Invoke();
 }

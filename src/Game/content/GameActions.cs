@@ -30,6 +30,8 @@ internal static class GameActions
         r.Register<VerticalGesture>();
         r.Register<DiagonalGestureBottomLeftToTopRight>();
         r.Register<DiagonalGestureTopLeftToBottomRight>();
+        r.Register<SetTextFromInt>();
+        Machines.RunActions.Register(r);
         r.Register<Track>();
     }
 }

@@ -5,11 +5,6 @@ namespace Game.Tests.Run;
 
 public sealed class ScoreManagerTests
 {
-    /// <summary>A trap of no kind, for the score operations that take one.</summary>
-    private sealed class PlainTrap : Trap
-    {
-    }
-
     /// <summary>Records what the score keeper tells the hero's power.</summary>
     private sealed class RecordingPower : ACharacterPower
     {
@@ -45,7 +40,7 @@ public sealed class ScoreManagerTests
 
     private static Trap NewTrap(Vector3 at)
     {
-        var trap = new GameObject("thief").AddComponent<PlainTrap>();
+        var trap = new GameObject("thief").AddComponent<TestTrap>();
         trap.Transform.Position = at;
         return trap;
     }

@@ -22,15 +22,7 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        if (main.Parallax is { } parallax)
-        {
-            var road = new GameObject("TrapsBackground");
-            road.Transform.SetParent(parallax.Transform, false);
-            parallax.TrapsBackground = road.AddComponent<TrapBackground>();
-        }
-        main.InitialTheme = new GameObject("InitialTheme").AddComponent<InitialThemeDispatcher>();
         main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
-        main.Resources = new GameObject("Resources").AddComponent<ResourcesPool>();
         main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
         main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
 
@@ -38,12 +30,11 @@ internal static class MainSceneServices
         var sign = new GameObject("BestDistanceSign");
         sign.Transform.SetParent(progression.Transform, false);
         progression.BestDistanceSign = sign.AddComponent<PlayerDistanceSign>();
-        progression.RoadTransform = main.Parallax?.TrapsBackground?.Transform;
         main.Progression = progression;
 
         main.ScoreSystem = ScoreObjects.BuildScoreKeeper();
         main.CombosIndicator = ScoreObjects.BuildComboLabel();
-        main.Difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
-        main.DifficultyAlertFsm = new GameObject("DifficultyAlert").AddComponent<StateMachine>();
+        RoadSceneBuilder.Build(main);
+        progression.RoadTransform = main.Parallax?.TrapsBackground?.Transform;
     }
 }

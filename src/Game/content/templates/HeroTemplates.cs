@@ -23,7 +23,7 @@ internal static class HeroTemplates
     public const float FootprintDuration = 1.2f;
 
     /// <summary>Where the hero waits on the road before a run: left of centre, feet on the road.</summary>
-    public static readonly Vector3 StartPosition = new(-6f, -7f, 0f);
+    public static readonly Vector3 StartPosition = new(-6f, LevelBlockTemplates.RoadTop, 0f);
 
     /// <summary>A dead hero is drained of colour, a little red.</summary>
     private static readonly Color DeathTint = new(0.6f, 0.42f, 0.42f);

@@ -14,6 +14,16 @@ public abstract class ACharacterPower : Behaviour
     {
     }
 
+    /// <summary>Takes the level bought in the shop; at every run start.</summary>
+    public virtual void LoadUpgrade()
+    {
+    }
+
+    /// <summary>The run has begun.</summary>
+    public virtual void OnRunStarted()
+    {
+    }
+
     /// <summary>At each combo, with the number of chained disarms minus 1 (1 at the first combo).</summary>
     public virtual void OnCombosRealized(int combosIndex)
     {

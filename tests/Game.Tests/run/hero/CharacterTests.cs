@@ -7,23 +7,6 @@ namespace Game.Tests.Run.Hero;
 
 public sealed class CharacterTests
 {
-    /// <summary>A trap of no kind: one disarm, or two when elite, or never when stubborn.</summary>
-    private sealed class TestTrap : Trap
-    {
-        public bool Stubborn { get; set; }
-
-        public int DisarmCalls { get; private set; }
-
-        public override void Disarm()
-        {
-            DisarmCalls++;
-            if (!Stubborn)
-            {
-                base.Disarm();
-            }
-        }
-    }
-
     private sealed class SparingPower : ACharacterPower
     {
         public bool Spares { get; set; }
