@@ -397,7 +397,7 @@ public sealed class ShopCharacterPartial : ShopPartial
         var locked = info.IsLocked();
         if (shop.MainView is { } view)
         {
-            _spine = ShopWidgets.CreateFigure(info.SkeletonPath, locked ? ShopWidgets.HeroIdleLocked : null, view);
+            _spine = ShopWidgets.CreateFigure(info.SkeletonPath, locked ? CharactersAnimations.HeroIdleLocked : null, view);
         }
         if (_spine is not null)
         {

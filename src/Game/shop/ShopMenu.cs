@@ -142,7 +142,7 @@ public sealed class ShopMenu : AbstractUI
         _instance.Value = this;
         var player = PlayerData.Instance;
         MenuResourcesBar.AddInstance(OwnedCoinsLabel, OwnedKeysLabel, player?.Coins ?? 0, player?.Keys ?? 0);
-        MainScript.Instance?.HandSystem?.Disactivate();
+        Hand.Disactivate();
         if (!IsOpen(Interfaces.GameOver))
         {
             MainScript.Instance?.HideGameView();
@@ -158,7 +158,7 @@ public sealed class ShopMenu : AbstractUI
         MenuResourcesBar.RemoveInstance(OwnedCoinsLabel, OwnedKeysLabel);
         if (!IsOpen(Interfaces.ResurrectMenu) && !IsOpen(Interfaces.MainMenu))
         {
-            MainScript.Instance?.HandSystem?.Activate();
+            Hand.Activate();
         }
         if (_instance.Value == this)
         {

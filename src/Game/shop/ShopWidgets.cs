@@ -13,10 +13,6 @@ internal static class ShopWidgets
 {
     public const float SliderFillDuration = 1f;
 
-    public const string HeroIdle = "idle01";
-    public const string HeroIdleLocked = "idle01_locked";
-    public const string HeroHover = "hover01";
-
     /// <summary>Empties the slider, then fills it to the value over a second.</summary>
     public static void FillSlider(Slider? slider, float value)
     {
@@ -121,8 +117,8 @@ internal static class ShopWidgets
         {
             return;
         }
-        spine.AnimationState.SetAnimation(0, HeroHover, false);
-        spine.AnimationState.AddAnimation(0, HeroIdle, true, 0f);
+        spine.AnimationState.SetAnimation(0, CharactersAnimations.HeroHover, false);
+        spine.AnimationState.AddAnimation(0, CharactersAnimations.HeroIdle, true, 0f);
     }
 
     public static void SetActive(Component? component, bool active) => component?.GameObject.SetActive(active);

@@ -20,7 +20,7 @@ public sealed class ShopMenuTests
         Assert.Same(shop, ShopMenu.Instance);
         Assert.False(ShopFixture.Windows.IsOpen(Interfaces.TapToStart));
         Assert.False(ShopFixture.Windows.IsOpen(Interfaces.MenuBar));
-        Assert.False(main.HandSystem!.IsActive);
+        Assert.False(Hand.IsEnabled);
         Assert.False(main.Player!.GameObject.ActiveSelf);
         Assert.Equal(GameUtils.FormatPrice(f.Player.Coins), shop.OwnedCoinsLabel!.Content);
 
@@ -30,7 +30,7 @@ public sealed class ShopMenuTests
         Assert.Null(ShopMenu.Instance);
         Assert.True(ShopFixture.Windows.IsOpen(Interfaces.TapToStart));
         Assert.True(ShopFixture.Windows.IsOpen(Interfaces.MenuBar));
-        Assert.True(main.HandSystem.IsActive);
+        Assert.True(Hand.IsEnabled);
         Assert.True(main.Player!.GameObject.ActiveSelf);
     }
 
@@ -41,7 +41,7 @@ public sealed class ShopMenuTests
         ShopFixture.Windows.Close(Interfaces.TapToStart, true);
         ShopFixture.Windows.Close(Interfaces.MenuBar, true);
         ShopFixture.Windows.Open(Interfaces.ResurrectMenu);
-        MainScript.Instance!.HandSystem!.Disactivate();
+        Hand.Disactivate();
 
         ShopMenu.PresentModalCurrencyShop(Currencies.Keys);
         f.Host.Step();
@@ -54,7 +54,7 @@ public sealed class ShopMenuTests
         shop.Close();
         f.Host.Step();
 
-        Assert.False(MainScript.Instance.HandSystem.IsActive);
+        Assert.False(Hand.IsEnabled);
         Assert.False(ShopFixture.Windows.IsOpen(Interfaces.TapToStart));
         Assert.True(ShopFixture.Windows.IsOpen(Interfaces.ResurrectMenu));
     }
