@@ -113,7 +113,7 @@ internal static class ShopTemplates
         // A canvas fills its parent, so the main view's own canvas holds the main view rather than being it.
         var holder = Stretch(stage, "MainViewCanvas");
         shop.MainViewCanvas = holder.GameObject.AddComponent<Canvas>();
-        shop.MainView = Rect(holder, "MainView", PicturePosition, new Vector2(420, 480));
+        shop.MainView = Rect(holder, "MainView", PicturePosition, new Vector2(420, 420));
 
         var info = Rect(stage, "Info", new Vector2(380, 0), new Vector2(760, 660));
         shop.ItemName = ShadowedLabel(info, "ItemName", new Vector2(0, 280), new Vector2(740, 100), string.Empty, 64, Palette.Gold);
