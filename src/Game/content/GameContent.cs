@@ -18,6 +18,9 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Templates.HomeScreenTemplates.Register(host);
+        Templates.GameOverTemplates.Register(host);
+        Templates.StandInWindowTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -25,6 +25,16 @@ public sealed class AdsManager
 
     public bool IsRewardedVideoAvailable { get; private set; }
 
+    /// <summary>A rewarded video can be shown now.</summary>
+    public bool CanShowAd => IsRewardedVideoAvailable;
+
+    /// <summary>Shows a rewarded video; the callback hears true once the player was rewarded, false when it was closed or failed.</summary>
+    public void ShowAd(Action<bool> onAdShown)
+    {
+        // No advert network yet: nothing is shown and nobody is rewarded.
+        Engine.Hosting.EngineHost.RequireCurrent().Dispatcher.Post(() => onAdShown(false));
+    }
+
     /// <summary>Creates the manager once and starts the advert network for rewarded video.</summary>
     public static void Init() => _instance.Value ??= new AdsManager();
 

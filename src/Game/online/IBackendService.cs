@@ -14,4 +14,10 @@ public interface IBackendService
 
     /// <summary>The backend's own clock, in UTC.</summary>
     void GetServerTime(Action<DateTime> onSuccess, Action<string> onError);
+
+    /// <summary>Runs a cloud function of the title with one text argument; its result may be any value, or none.</summary>
+    void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError);
+
+    /// <summary>Sets the logged player's public display name.</summary>
+    void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError);
 }

@@ -24,6 +24,9 @@ public sealed class LocalBackend : IBackendService
 
     public int RequestCount { get; private set; }
 
+    /// <summary>The logged player's public name, as the last update set it.</summary>
+    public string DisplayName { get; private set; } = string.Empty;
+
     public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) =>
         Answer(() => onSuccess("local-" + deviceId), onError);
 
@@ -32,6 +35,23 @@ public sealed class LocalBackend : IBackendService
 
     public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError) =>
         Answer(() => onSuccess(Clock.UtcNow + ServerClockOffset), onError);
+
+    public void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError)
+    {
+        if (functionName != PlayerNameRules.FunctionName)
+        {
+            Answer(() => onError("unknown function " + functionName), onError);
+            return;
+        }
+        Answer(() => onSuccess(PlayerNameRules.Validate(argument)), onError);
+    }
+
+    public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError) =>
+        Answer(() =>
+        {
+            DisplayName = displayName;
+            onSuccess();
+        }, onError);
 
     private void Answer(Action success, Action<string> error)
     {

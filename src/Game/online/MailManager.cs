@@ -45,6 +45,32 @@ public sealed class MailManager
         _inbox.Add(mail);
     }
 
+    public int UnReadMessages
+    {
+        get
+        {
+            var count = 0;
+            foreach (var mail in _inbox)
+            {
+                if (mail.Status == MailStatus.Unread)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    /// <summary>Redraws the unread-mail badges of the open menu bar and main menu.</summary>
+    public void DrawMailIconIfNeeded()
+    {
+        var unread = UnReadMessages;
+        var label = unread > 9 ? "9+" : unread.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var windows = InterfaceManager.Instance;
+        windows.GetOpenWindow<MenuBar>(Interfaces.MenuBar)?.ShowUnReadMailIcon(unread, label);
+        windows.GetOpenWindow<MainMenu>(Interfaces.MainMenu)?.ShowUnReadMailIcon(unread, label);
+    }
+
     /// <summary>Downloads the logged player's mail; without a user id in the login file, nothing.</summary>
     public void FetchUserMail()
     {

@@ -6,4 +6,7 @@ namespace Tessolin;
 public static class Mobile
 {
     public static string AppVersion => Application.Version;
+
+    /// <summary>The build number shown beside the version.</summary>
+    public static string BuildNumber => "1";
 }

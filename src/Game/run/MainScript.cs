@@ -382,7 +382,8 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         HandSystem?.Activate();
     }
 
-    private static void OpenHomeWindows()
+    /// <summary>Opens the three windows of the home screen, without animation; open ones only come to the front.</summary>
+    internal static void OpenHomeWindows()
     {
         var windows = InterfaceManager.Instance;
         windows.Open(Interfaces.TapToStart);
@@ -510,6 +511,59 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         }
         skeleton.Loop = true;
         skeleton.AnimationName = IsPlaying ? "run01" : "idle01";
+    }
+
+    /// <summary>Starts a run from the start screen. For now the run begins at once; the start animation comes with the road.</summary>
+    public void StartGame()
+    {
+        OnBeforeRunBegin();
+        EndStartAnimAndPlay();
+    }
+
+    /// <summary>At the start of every run: the home and result windows close and the run's values start again.</summary>
+    public void OnBeforeRunBegin()
+    {
+        Tracking.TrackEvent("RunStart");
+        var windows = InterfaceManager.Instance;
+        windows.Close(Interfaces.TapToStart, true);
+        windows.Close(Interfaces.GameOver, true);
+        windows.Close(Interfaces.MenuBar, true);
+        windows.Close(Interfaces.PlayerProgressionMenu, true);
+        RequiredKeyToResurrect = 1;
+        SkyAvailable = true;
+        BossModeActive = false;
+        HandSystem?.Activate();
+    }
+
+    /// <summary>The run begins: the road plays and the HUD opens.</summary>
+    public void EndStartAnimAndPlay()
+    {
+        IsPlaying = true;
+        SetCharacterAnim();
+        InterfaceManager.Instance.Open(Interfaces.GameHud);
+    }
+
+    /// <summary>Puts the run back to its start, telling everyone first.</summary>
+    public void ResetElementForGameRestart()
+    {
+        _onGameShouldReset.Value?.Invoke();
+        IsPlaying = false;
+        Progression?.Reset();
+        PrepareForStartAnim();
+    }
+
+    /// <summary>A new run at once after game over.</summary>
+    public void RestartGame()
+    {
+        ResetElementForGameRestart();
+        StartGame();
+    }
+
+    /// <summary>After game over, back to the home screen with the menu music.</summary>
+    public void GoBackToMainScreen()
+    {
+        ResetElementForGameRestart();
+        StartMenuMusicLoop();
     }
 
     /// <summary>Stops the road; with the flag the run's timers stop too.</summary>

@@ -9,7 +9,10 @@ public sealed class MeterProgression : Behaviour
     public PlayerDistanceSign? BestDistanceSign { get; set; }
 
     /// <summary>Metres run so far in this run.</summary>
-    public float CurrentDistance { get; private set; }
+    public float CurrentDistance { get; internal set; }
+
+    /// <summary>Whole metres run so far.</summary>
+    public int CalculateCurrentMeterPosition() => (int)MathF.Floor(CurrentDistance);
 
     public void Reset()
     {

@@ -71,5 +71,11 @@ internal static class ShopFixtures
                 }
             });
         }
+
+        public void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError) =>
+            EngineHost.RequireCurrent().Dispatcher.Post(() => onError("no cloud functions here"));
+
+        public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError) =>
+            EngineHost.RequireCurrent().Dispatcher.Post(() => onError("no display names here"));
     }
 }

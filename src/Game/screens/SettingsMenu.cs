@@ -1,0 +1,136 @@
+using Engine.Animation;
+using Engine.Platform;
+using Engine.UI;
+
+namespace Tessolin;
+
+/// <summary>
+/// The music, sound-effect and notification switches, the version, and the ways to the credits, the statistics,
+/// support, the privacy consent and the game's store page. The switches act on the sound at once and are written
+/// to the settings file each time the window closes, whichever way it closes.
+/// </summary>
+public sealed class SettingsMenu : AbstractUI
+{
+    public const string CheckmarkClip = "checkmark_anim";
+
+    public const string AssistanceBody = "Hi\nI encountered an issue while playing Gilded Trot\n\n\n####### Enter your issue here #######\n\n\nHere are my game informations:\n";
+
+    private GildedTrotSettings _settings = new();
+
+    public Toggle? musicToggle { get; set; }
+
+    public Toggle? sfxToggle { get; set; }
+
+    public Toggle? notifToggle { get; set; }
+
+    public ClipAnimation? musicToggleAnim { get; set; }
+
+    public ClipAnimation? sfxToggleAnim { get; set; }
+
+    public ClipAnimation? notifToggleAnim { get; set; }
+
+    public Text? AppVersionLabel { get; set; }
+
+    public override void OnOpen()
+    {
+        _settings = GildedTrotSettings.LoadFromDisk();
+        musicToggle?.SetIsOnWithoutNotify(_settings.VolumeMusic > 0f);
+        sfxToggle?.SetIsOnWithoutNotify(_settings.VolumeSFX > 0f);
+        notifToggle?.SetIsOnWithoutNotify(_settings.WantNotif);
+        if (AppVersionLabel is not null)
+        {
+            AppVersionLabel.Content = ScreenTexts.Format("{0}#{1}", ScreenTexts.FormatKey("version", Application.Version), Mobile.BuildNumber);
+        }
+    }
+
+    public override void OnClose() => _settings.SaveToDisk();
+
+    public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
+
+    public void ToggleMusic(bool musicEnabled)
+    {
+        _settings.VolumeMusic = musicEnabled ? 1f : 0f;
+        PlayTick(musicToggleAnim, musicEnabled);
+        if (RunState.Sound is { } sound)
+        {
+            sound.MusicEnabled = musicEnabled;
+        }
+        ScreenSteps.PlaySfx(a => a.TogglePressed);
+    }
+
+    /// <summary>The toggle sound plays after the switch: turning effects off is silent, turning them on is heard.</summary>
+    public void ToggleSFX(bool sfxEnabled)
+    {
+        _settings.VolumeSFX = sfxEnabled ? 1f : 0f;
+        PlayTick(sfxToggleAnim, sfxEnabled);
+        if (RunState.Sound is { } sound)
+        {
+            sound.SFXEnabled = sfxEnabled;
+        }
+        ScreenSteps.PlaySfx(a => a.TogglePressed);
+    }
+
+    /// <summary>The wish is only kept in the settings file.</summary>
+    public void ToggleNotif(bool notifEnabled)
+    {
+        PlayTick(notifToggleAnim, notifEnabled);
+        _settings.WantNotif = notifEnabled;
+        ScreenSteps.PlaySfx(a => a.TogglePressed);
+    }
+
+    public void Close() => InterfaceManager.Instance.Close(Interfaces.SettingsMenu, true);
+
+    public void CloseAll() => MainScript.Instance?.CloseWindowsAndShowStartScreen();
+
+    public void OpenCredits()
+    {
+        InterfaceManager.Instance.Open(Interfaces.CreditsMenu);
+        ScreenSteps.ButtonPressed();
+    }
+
+    public void OpenStats()
+    {
+        InterfaceManager.Instance.Open(Interfaces.StatsMenu);
+        ScreenSteps.ButtonPressed();
+    }
+
+    public void OpenAssistance()
+    {
+        ScreenSteps.ButtonPressed();
+        OpenAssistanceWindow();
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        ScreenSteps.ButtonPressed();
+        InterfaceManager.Instance.Open(Interfaces.ConsentScreen);
+    }
+
+    public void RateApp()
+    {
+        ScreenSteps.ButtonPressed();
+        GameLinks.Open(GameLinks.Current.StorePage, "store page");
+    }
+
+    /// <summary>A mail to support with the player's backend id, for the phone's mail composer.</summary>
+    public static void OpenAssistanceWindow()
+    {
+        var body = AssistanceBody + "UserId: " + (PlayerLoginData.LoadFromDisk()?.UserId ?? string.Empty);
+        MailSender.SendMail(GameLinks.Current.SupportAddress, "Help", body);
+    }
+
+    /// <summary>The tick draws itself in when switched on and plays backwards from its end when switched off.</summary>
+    private static void PlayTick(ClipAnimation? animation, bool on)
+    {
+        if (animation?[CheckmarkClip] is not { } tick)
+        {
+            return;
+        }
+        tick.Speed = on ? 1f : -1f;
+        if (!on)
+        {
+            tick.Time = tick.Length;
+        }
+        animation.Play(CheckmarkClip);
+    }
+}
