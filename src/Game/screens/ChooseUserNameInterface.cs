@@ -39,6 +39,8 @@ public sealed class ChooseUserNameInterface : AbstractUI
 
     public override void OnOpen()
     {
+        LoadingIndicator?.SetActive(false);
+        CloseButton?.GameObject.SetActive(false);
         if (!TutorialMenu.CanStartTutorial)
         {
             return;

@@ -50,13 +50,13 @@ internal static class GameOverTemplates
 
         window.FinalScoreParticles = new[]
         {
-            Particles(holder, "FinalSparkles", new Vector2(0, 80), Palette.GoldLight, Palette.Gold, count: 40, speed: (3f, 7f), size: (0.2f, 0.45f), spread: 70f, gravity: 0.6f),
+            Particles(holder, "FinalSparkles", new Vector2(0, 80), Palette.GoldLight, Palette.Gold, count: 40, speed: (3f, 7f), size: (0.3f, 0.6f), spread: 70f, gravity: 0.6f),
         };
         window.BestScoreParticles = new[]
         {
-            Particles(holder, "BestConfettiGold", new Vector2(-200, 80), Palette.GoldLight, Palette.Gold, count: 60, speed: (6f, 11f), size: (0.25f, 0.55f), spread: 60f, gravity: 1.2f),
-            Particles(holder, "BestConfettiCape", new Vector2(200, 80), Palette.Cape, Palette.Ember, count: 60, speed: (6f, 11f), size: (0.25f, 0.55f), spread: 60f, gravity: 1.2f),
-            Particles(holder, "BestConfettiKey", new Vector2(0, 80), Palette.Key, Palette.White, count: 50, speed: (5f, 9f), size: (0.2f, 0.5f), spread: 90f, gravity: 1f),
+            Particles(holder, "BestConfettiGold", new Vector2(-200, 80), Palette.GoldLight, Palette.Gold, count: 60, speed: (6f, 11f), size: (0.4f, 0.8f), spread: 60f, gravity: 1.2f),
+            Particles(holder, "BestConfettiCape", new Vector2(200, 80), Palette.Cape, Palette.Ember, count: 60, speed: (6f, 11f), size: (0.4f, 0.8f), spread: 60f, gravity: 1.2f),
+            Particles(holder, "BestConfettiKey", new Vector2(0, 80), Palette.Key, Palette.White, count: 50, speed: (5f, 9f), size: (0.35f, 0.7f), spread: 90f, gravity: 1f),
         };
         return go;
     }
@@ -72,7 +72,7 @@ internal static class GameOverTemplates
         p.Duration = 0.2f;
         p.RateOverTime = 0f;
         p.Bursts.Add(new ParticleBurst(0f, count));
-        p.StartLifetime = new ParticleRange(1.2f, 1.8f);
+        p.StartLifetime = new ParticleRange(1.8f, 2.6f);
         p.StartSpeed = new ParticleRange(speed.Min, speed.Max);
         p.StartSize = new ParticleRange(size.Min, size.Max);
         p.StartColor = ParticleColor.Between(from, to);

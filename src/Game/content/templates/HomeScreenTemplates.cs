@@ -123,12 +123,11 @@ internal static class HomeScreenTemplates
         bar.ChestBadge = chestBadge.GameObject;
         bar.ChestNumberText = chestCount;
         bar.ChestFreeRemainingTime = ShadowedLabel(chests, "RemainingTime", new Vector2(-40, -60), new Vector2(520, 50), string.Empty, 34, Palette.Cloud);
-        chests.GameObject.SetActive(false);
 
         var ad = SmallButton(rt, "AdsButton", "adKeyButton", Palette.Key, new Vector2(200, -200), new Vector2(320, 80), new Vector2(0, 1));
         ad.OnClick.AddListener(bar.ShowAd);
+        // Left on so that the window localizes its label; the bar hides it when it opens and no video is ready.
         bar.AdsButton = ad.GameObject.AddComponent<CanvasGroup>();
-        ad.GameObject.SetActive(false);
 
         bar.TutoReminderButton = SmallButton(rt, "TutoReminderButton", "?", Palette.Cloud, new Vector2(-90, 90), new Vector2(110, 110), new Vector2(1, 0));
         bar.TutoReminderButton.OnClick.AddListener(bar.ShowTutoReminder);
@@ -285,8 +284,11 @@ internal static class HomeScreenTemplates
             var stripe = Img(Stretch(row, "Stripe"), line % 2 == 0 ? Palette.Steel.WithAlpha(0.35f) : Palette.Cloud.WithAlpha(0f));
             stripe.CornerRadius = 16;
             stripe.RaycastTarget = false;
-            LeftLabel(row, "Name", new Vector2(-80, 0), new Vector2(440, 60), rows[i].Key, 36);
-            var value = Label(row, "Value", new Vector2(200, 0), new Vector2(220, 60), "0", 38);
+            LeftLabel(row, "Name", new Vector2(-120, 0), new Vector2(380, 60), rows[i].Key, 36);
+            var value = Label(row, "Value", new Vector2(175, 0), new Vector2(270, 60), "0", 38);
+            value.ResizeTextForBestFit = true;
+            value.ResizeTextMinSize = 22;
+            value.ResizeTextMaxSize = 38;
             value.Alignment = TextAnchor.MiddleRight;
             value.Color = Palette.GoldShade;
             rows[i].Bind(value);
@@ -434,12 +436,11 @@ internal static class HomeScreenTemplates
         input.Placeholder = placeholder;
         window.Input = input;
         window.ErrorMessage = CentredLabel(board, "Error", new Vector2(0, -40), new Vector2(900, 60), string.Empty, 36, Palette.Danger);
-        var loading = CentredLabel(board, "Loading", new Vector2(0, -40), new Vector2(900, 60), "loading", 36, Palette.SteelShade);
-        loading.GameObject.SetActive(false);
-        window.LoadingIndicator = loading.GameObject;
+        // The indicator and the close button are on in the template so that their texts are localized; the window
+        // hides them when it opens.
+        window.LoadingIndicator = CentredLabel(board, "Loading", new Vector2(0, -40), new Vector2(900, 60), "loading", 36, Palette.SteelShade).GameObject;
         SmallButton(board, "ValidateButton", "validateButton", Palette.Gold, new Vector2(0, -170), new Vector2(360, 100)).OnClick.AddListener(window.ValidateName);
         window.CloseButton = CloseCross(board, window.Close);
-        window.CloseButton.GameObject.SetActive(false);
         return go;
     }
 }
