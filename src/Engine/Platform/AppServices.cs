@@ -35,6 +35,9 @@ public sealed class AppServices
 
     public string Version { get; set; }
 
+    /// <summary>The build number shown beside the version.</summary>
+    public string BuildNumber { get; set; } = "1";
+
     public bool IsQuitRequested { get; internal set; }
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;

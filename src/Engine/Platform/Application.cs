@@ -19,6 +19,8 @@ public static class Application
 
     public static string Version => A.Version;
 
+    public static string BuildNumber => A.BuildNumber;
+
     public static int TargetFrameRate
     {
         get => EngineHost.RequireCurrent().Time.TargetFrameRate;

@@ -25,5 +25,6 @@ internal static class GameActions
         r.Register<MoveTowardPausable>();
         r.Register<SmoothLookAt2dPausable>();
         r.Register<AnimateFloatV2Pausable>();
+        r.Register<Track>();
     }
 }

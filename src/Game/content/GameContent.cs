@@ -21,6 +21,7 @@ public static class GameContent
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
         Templates.StandInWindowTemplates.Register(host);
+        Templates.AdvertTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -20,4 +20,7 @@ public interface IBackendService
 
     /// <summary>Sets the logged player's public display name.</summary>
     void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError);
+
+    /// <summary>Records a player event with its body; no answer comes back.</summary>
+    void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body);
 }

@@ -27,6 +27,9 @@ public sealed class LocalBackend : IBackendService
     /// <summary>The logged player's public name, as the last update set it.</summary>
     public string DisplayName { get; private set; } = string.Empty;
 
+    /// <summary>The player events received, in order.</summary>
+    public List<(string Name, IReadOnlyDictionary<string, object> Body)> PlayerEvents { get; } = new();
+
     public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) =>
         Answer(() => onSuccess("local-" + deviceId), onError);
 
@@ -52,6 +55,12 @@ public sealed class LocalBackend : IBackendService
             DisplayName = displayName;
             onSuccess();
         }, onError);
+
+    public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
+    {
+        var copy = new Dictionary<string, object>(body, StringComparer.Ordinal);
+        Answer(() => PlayerEvents.Add((eventName, copy)), _ => { });
+    }
 
     private void Answer(Action success, Action<string> error)
     {

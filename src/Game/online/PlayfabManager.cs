@@ -90,4 +90,24 @@ public sealed class PlayfabManager : IBackendSession
         }
         Backend.GetServerTime(onSuccess, onError);
     }
+
+    /// <summary>
+    /// One backend player event with the player's best score, coins and keys, while logged in. The device's name
+    /// stays on the device.
+    /// </summary>
+    public void TrackEvent(string eventName)
+    {
+        if (!IsLogged)
+        {
+            return;
+        }
+        var player = PlayerData.Instance;
+        var body = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["bestScore"] = player?.BestScore ?? 0,
+            ["coins"] = player?.Coins ?? 0,
+            ["keys"] = player?.Keys ?? 0,
+        };
+        Backend.WritePlayerEvent(eventName, body);
+    }
 }

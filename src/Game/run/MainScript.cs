@@ -192,7 +192,11 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         Step("PlayerData.Init", PlayerData.Init);
         Step("Upgrades.Init", Upgrades.Init);
         Step("AdsManager.Init", AdsManager.Init);
-        Step("Tracking.Init", () => Tracking.Init(UpdateUserProperties));
+        Step("Tracking.Init", () =>
+        {
+            LocalAnalytics.PlugIn();
+            Tracking.Init(UpdateUserProperties);
+        });
         Step("GildedTrotSettings.LoadFromDisk", () =>
         {
             var settings = GildedTrotSettings.LoadFromDisk();

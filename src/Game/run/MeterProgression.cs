@@ -8,6 +8,11 @@ public sealed class MeterProgression : Behaviour
     /// <summary>The sign that marks the best distance on the road; set on the scene object.</summary>
     public PlayerDistanceSign? BestDistanceSign { get; set; }
 
+    /// <summary>The distance milestone signs, small and big; set on the scene object.</summary>
+    public Milestone? SmallMilestone { get; set; }
+
+    public Milestone? BigMilestone { get; set; }
+
     /// <summary>Metres run so far in this run.</summary>
     public float CurrentDistance { get; internal set; }
 

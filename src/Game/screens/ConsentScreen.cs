@@ -37,9 +37,9 @@ public sealed class ConsentScreen : AbstractUI
             Close();
         }, "no", null);
 
-    public void OpenTerms() => GameLinks.Open(GameLinks.Current.TermsPage, "terms");
+    public void OpenTerms() => SettingsMenu.OpenPage(nameof(ServiceSettings.TermsPageAddress), ServiceSettings.TermsPageAddress);
 
-    public void OpenPrivacy() => GameLinks.Open(GameLinks.Current.PrivacyPage, "privacy");
+    public void OpenPrivacy() => SettingsMenu.OpenPage(nameof(ServiceSettings.PrivacyPageAddress), ServiceSettings.PrivacyPageAddress);
 
     private static void Close() => InterfaceManager.Instance.Close(Interfaces.ConsentScreen, true);
 

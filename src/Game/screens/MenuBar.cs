@@ -22,7 +22,6 @@ public sealed class MenuBar : AbstractUI
     private Coroutine? _remainingTimeRoutine;
     private Coroutine? _unlockCharacterRoutine;
     private Action? _chestRefresh;
-    private Action<bool>? _adsChanged;
     private int _roundsBeforeNextAsk;
     private int _nextRetryRounds = 1;
 
@@ -73,8 +72,7 @@ public sealed class MenuBar : AbstractUI
             t.Position = new Vector3(0f, 0.66f * ScreenConverter.WorldEdgeEnd.Y, t.Position.Z);
             particles.GameObject.SetActive(true);
         }
-        _adsChanged = _ => OnAdsStatusChanged();
-        AdsManager.onAdsAvailabilityChanged += _adsChanged;
+        AdsManager.onAdsAvailabilityChanged += OnAdsStatusChanged;
         CheckAdButton(false);
         _chestRefresh = ShowChestsToOpenButton;
         DailyReward.ShowChestsToOpenButton = _chestRefresh;
@@ -91,7 +89,7 @@ public sealed class MenuBar : AbstractUI
             particles.GameObject.SetActive(false);
             particles.Transform.SetParent(Transform, true);
         }
-        AdsManager.onAdsAvailabilityChanged -= _adsChanged;
+        AdsManager.onAdsAvailabilityChanged -= OnAdsStatusChanged;
         if (DailyReward.ShowChestsToOpenButton == _chestRefresh)
         {
             DailyReward.ShowChestsToOpenButton = null;

@@ -57,9 +57,9 @@ public sealed class ObjectivesMenu : AbstractUI
 
     public void ShowAchievements()
     {
-        if (GameCenter.IsAuthenticated)
+        if (GameCenter.Platform is { IsLocalUserAuthenticated: true } platform)
         {
-            GameCenter.ShowAchievementsUI();
+            platform.ShowAchievementsUI();
         }
         else
         {

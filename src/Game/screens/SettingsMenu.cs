@@ -13,8 +13,6 @@ public sealed class SettingsMenu : AbstractUI
 {
     public const string CheckmarkClip = "checkmark_anim";
 
-    public const string AssistanceBody = "Hi\nI encountered an issue while playing Gilded Trot\n\n\n####### Enter your issue here #######\n\n\nHere are my game informations:\n";
-
     private GildedTrotSettings _settings = new();
 
     public Toggle? musicToggle { get; set; }
@@ -109,14 +107,19 @@ public sealed class SettingsMenu : AbstractUI
     public void RateApp()
     {
         ScreenSteps.ButtonPressed();
-        GameLinks.Open(GameLinks.Current.StorePage, "store page");
+        OpenPage(nameof(ServiceSettings.StorePageAddress), ServiceSettings.StorePageAddress);
     }
 
     /// <summary>A mail to support with the player's backend id, for the phone's mail composer.</summary>
-    public static void OpenAssistanceWindow()
+    public static void OpenAssistanceWindow() => MailSender.Instance?.SendSupportMail();
+
+    /// <summary>Opens a configured page; an address the system refuses is logged, not opened.</summary>
+    internal static void OpenPage(string setting, string address)
     {
-        var body = AssistanceBody + "UserId: " + (PlayerLoginData.LoadFromDisk()?.UserId ?? string.Empty);
-        MailSender.SendMail(GameLinks.Current.SupportAddress, "Help", body);
+        if (!Application.OpenUrl(address))
+        {
+            EngineLog.Warning($"The build setting {setting} (\"{address}\") is not a web address; nothing opened.");
+        }
     }
 
     /// <summary>The tick draws itself in when switched on and plays backwards from its end when switched off.</summary>

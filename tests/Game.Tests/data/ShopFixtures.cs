@@ -77,5 +77,9 @@ internal static class ShopFixtures
 
         public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError) =>
             EngineHost.RequireCurrent().Dispatcher.Post(() => onError("no display names here"));
+
+        public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
+        {
+        }
     }
 }

@@ -25,5 +25,6 @@ internal static class MainSceneBuilder
         main.UIEventSystem = GameObject.Find("UIEventSystem")?.GetComponent<Engine.UI.EventSystem>();
         main.FXs = Effects.EffectTemplates.BuildPool();
         MainSceneServices.Build(main);
+        OnlineSceneObjects.Build();
     }
 }

@@ -16,27 +16,17 @@ namespace Tessolin.Content.Templates;
 /// <summary>
 /// The home screen's windows (tap to start, menu bar, progression panel), the menus reached from it (main menu,
 /// settings, credits, statistics, objectives), the objective cell and its completion overlay, the consent question
-/// and the name choice, on the 1920×1080 canvas; and the addresses the settings open.
+/// and the name choice, on the 1920×1080 canvas.
 /// </summary>
 internal static class HomeScreenTemplates
 {
     public const string ObjectiveCellPath = "Prefabs/UI/ObjectiveCell";
-
-    /// <summary>The game's pages and support mailbox.</summary>
-    public static readonly GameLinks Links = new()
-    {
-        StorePage = "https://store.tessolin.com/apps/com.tessolin.gildedtrot",
-        SupportAddress = "support@tessolin.com",
-        TermsPage = "https://www.tessolin.com/gildedtrot/terms",
-        PrivacyPage = "https://www.tessolin.com/gildedtrot/privacy",
-    };
 
     private static readonly Vector2 CellSize = new(1160, 160);
 
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterAsset(GameLinks.ResourcePath, () => Links);
         HomeScreenSprites.Register(host);
         RegisterHeroSkeletons(r);
         r.RegisterTemplate(ObjectiveCellPath, () => BuildObjectiveCell("ObjectiveCell").GameObject);
