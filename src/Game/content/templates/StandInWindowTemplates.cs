@@ -82,6 +82,11 @@ internal static class StandInWindowTemplates
         menu.RightRectTransform = Rect(foreground, "Right", new Vector2(300, 0), new Vector2(1000, 260));
         var bubble = Panel(foreground, "Bubble", Vector2.Zero, new Vector2(1300, 260));
         menu.AngelSpeechBubbleGroup = (RectTransform)bubble.Parent!;
+        // A tap on the bubble is a tap on the screen: it goes through to the continue button.
+        foreach (var image in menu.AngelSpeechBubbleGroup.GameObject.GetComponentsInChildren<Image>())
+        {
+            image.RaycastTarget = false;
+        }
         menu.AngelSpeechText = CentredLabel(bubble, "Speech", new Vector2(0, 25), new Vector2(1220, 160), string.Empty, 44);
         menu.AngelSpeechText.ResizeTextForBestFit = true;
         menu.AngelSpeechText.ResizeTextMinSize = 24;
