@@ -40,7 +40,7 @@ public sealed class MainScriptTests
         Assert.Equal(
             new[]
             {
-                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Localization.Init", "PlayerData.Init",
+                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Installation.Check", "Localization.Init", "PlayerData.Init",
                 "Upgrades.Init", "AdsManager.Init", "Tracking.Init", "GildedTrotSettings.LoadFromDisk", "Managers",
                 "InterfaceManager", "Open.TapToStart", "Open.PlayerProgressionMenu", "Open.MenuBar", "Open.ConsentScreen",
                 "Physics2D.IgnoreLayerCollision", "InitCharacter", "TrapPool.Init", "InitialThemeDispatcher.Init",
