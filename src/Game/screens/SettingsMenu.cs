@@ -48,32 +48,21 @@ public sealed class SettingsMenu : AbstractUI
     public void ToggleMusic(bool musicEnabled)
     {
         _settings.VolumeMusic = musicEnabled ? 1f : 0f;
-        PlayTick(musicToggleAnim, musicEnabled);
-        if (RunState.Sound is { } sound)
-        {
-            sound.MusicEnabled = musicEnabled;
-        }
-        ScreenSteps.PlaySfx(a => a.TogglePressed);
+        Switched(musicToggleAnim, musicEnabled, sound => sound.MusicEnabled = musicEnabled);
     }
 
     /// <summary>The toggle sound plays after the switch: turning effects off is silent, turning them on is heard.</summary>
     public void ToggleSFX(bool sfxEnabled)
     {
         _settings.VolumeSFX = sfxEnabled ? 1f : 0f;
-        PlayTick(sfxToggleAnim, sfxEnabled);
-        if (RunState.Sound is { } sound)
-        {
-            sound.SFXEnabled = sfxEnabled;
-        }
-        ScreenSteps.PlaySfx(a => a.TogglePressed);
+        Switched(sfxToggleAnim, sfxEnabled, sound => sound.SFXEnabled = sfxEnabled);
     }
 
     /// <summary>The wish is only kept in the settings file.</summary>
     public void ToggleNotif(bool notifEnabled)
     {
-        PlayTick(notifToggleAnim, notifEnabled);
         _settings.WantNotif = notifEnabled;
-        ScreenSteps.PlaySfx(a => a.TogglePressed);
+        Switched(notifToggleAnim, notifEnabled, null);
     }
 
     public void Close() => InterfaceManager.Instance.Close(Interfaces.SettingsMenu, true);
@@ -120,6 +109,17 @@ public sealed class SettingsMenu : AbstractUI
         {
             EngineLog.Warning($"The build setting {setting} (\"{address}\") is not a web address; nothing opened.");
         }
+    }
+
+    /// <summary>A switch flipped: its tick, what it does to the sound, then the toggle sound.</summary>
+    private static void Switched(ClipAnimation? tick, bool on, Action<SoundManager>? apply)
+    {
+        PlayTick(tick, on);
+        if (apply is not null && RunState.Sound is { } sound)
+        {
+            apply(sound);
+        }
+        ScreenSteps.PlaySfx(a => a.TogglePressed);
     }
 
     /// <summary>The tick draws itself in when switched on and plays backwards from its end when switched off.</summary>

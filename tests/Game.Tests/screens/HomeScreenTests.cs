@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.UI;
+using Game.Tests.Online;
 using Tessolin;
 
 namespace Game.Tests.Screens;
@@ -247,60 +248,16 @@ public sealed class HomeScreenTests
         Assert.False(bar.ChestButtonGroup!.GameObject.ActiveSelf);
     }
 
-    /// <summary>An advert network the test drives by hand.</summary>
-    private sealed class HandNetwork : IAdNetwork
-    {
-        public event Action<bool>? AvailabilityChanged;
-
-        public event Action<int>? RewardGranted;
-
-        public event Action<int>? Closed;
-
-        public event Action<int>? ShowFailed;
-
-        public event Action<int>? Opened;
-
-        public event Action<int>? Started;
-
-        public event Action<int>? Ended;
-
-        public bool IsRewardedVideoAvailable { get; set; }
-
-        public List<int> Shown { get; } = new();
-
-        public void Init(string appKey)
-        {
-        }
-
-        public void ShowRewardedVideo(int advertId) => Shown.Add(advertId);
-
-        public void Available(bool available)
-        {
-            IsRewardedVideoAvailable = available;
-            AvailabilityChanged?.Invoke(available);
-        }
-
-        public void Reward(int id)
-        {
-            Opened?.Invoke(id);
-            Started?.Invoke(id);
-            RewardGranted?.Invoke(id);
-            Ended?.Invoke(id);
-            Closed?.Invoke(id);
-        }
-
-        public void Fail(int id) => ShowFailed?.Invoke(id);
-    }
-
     [Fact]
     public void The_advert_button_appears_with_a_video_and_a_watched_video_gives_one_saved_key()
     {
-        var network = new HandNetwork();
+        var network = new HandAdNetwork { IsRewardedVideoAvailable = false };
         using var s = new ScreenScene(seed: () => AdsManager.Create(network));
         var bar = s.Window<MenuBar>(Interfaces.MenuBar);
         var button = bar.AdsButton!;
         Assert.False(button.GameObject.ActiveSelf);
 
+        network.IsRewardedVideoAvailable = true;
         network.Available(true);
         s.Host.StepSeconds(0.5);
         Assert.True(button.GameObject.ActiveSelf);
@@ -326,7 +283,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void A_failed_advert_gives_nothing()
     {
-        var network = new HandNetwork { IsRewardedVideoAvailable = true };
+        var network = new HandAdNetwork();
         using var s = new ScreenScene(seed: () => AdsManager.Create(network));
         var keys = s.Player.Keys;
         s.Window<MenuBar>(Interfaces.MenuBar).ShowAd();

@@ -32,6 +32,23 @@ internal static class HomeScreenKit
         return button;
     }
 
+    /// <summary>
+    /// An ink-rimmed rounded shape filling the rect: the rect gets the ink, a child "Face" inset by the rim's width the
+    /// colour. Returns the face; neither takes touches unless the caller says so.
+    /// </summary>
+    public static Image Rimmed(RectTransform rect, Color face, float rim, float cornerRadius)
+    {
+        var outline = Img(rect, Palette.Ink);
+        outline.CornerRadius = cornerRadius;
+        outline.RaycastTarget = false;
+        var inner = Img(Stretch(rect, "Face"), face);
+        inner.RectTransform.OffsetMin = new Vector2(rim, rim);
+        inner.RectTransform.OffsetMax = new Vector2(-rim, -rim);
+        inner.CornerRadius = cornerRadius - rim;
+        inner.RaycastTarget = false;
+        return inner;
+    }
+
     /// <summary>A board with a title at its top; returns the board.</summary>
     public static RectTransform TitledBoard(Transform parent, string name, Vector2 size, string titleKey, Vector2? position = null)
     {
@@ -71,18 +88,12 @@ internal static class HomeScreenKit
     /// <summary>A red disc with a count label, without the badge behaviour.</summary>
     public static (Image Disc, Text Label) BadgeDisc(Transform parent, string name, Vector2 position, Vector2? anchor = null)
     {
-        var rim = Img(Rect(parent, name, position, new Vector2(58, 58), anchor ?? Vector2.One), Palette.Ink);
-        rim.CornerRadius = 29;
-        rim.RaycastTarget = false;
-        var disc = Img(Stretch(rim.Transform, "Disc"), Palette.Danger);
-        disc.RectTransform.OffsetMin = new Vector2(4, 4);
-        disc.RectTransform.OffsetMax = new Vector2(-4, -4);
-        disc.CornerRadius = 25;
-        disc.RaycastTarget = false;
-        var label = Label(rim.Transform, "Count", Vector2.Zero, new Vector2(56, 50), "0", 32);
+        var rect = Rect(parent, name, position, new Vector2(58, 58), anchor ?? Vector2.One);
+        Rimmed(rect, Palette.Danger, 4, 29);
+        var label = Label(rect, "Count", Vector2.Zero, new Vector2(56, 50), "0", 32);
         label.Color = Palette.White;
         label.Alignment = TextAnchor.MiddleCenter;
-        return (rim, label);
+        return (rect.GameObject.GetComponent<Image>()!, label);
     }
 
     /// <summary>A picture from the art by resource path.</summary>
@@ -118,14 +129,10 @@ internal static class HomeScreenKit
     public static (Toggle Toggle, ClipAnimation Tick) Switch(Transform parent, string name, string labelKey, Vector2 position)
     {
         var row = Rect(parent, name, position, new Vector2(520, 100));
-        var box = Img(Rect(row, "Box", new Vector2(-200, 0), new Vector2(86, 86)), Palette.Ink);
-        box.CornerRadius = 18;
-        var face = Img(Stretch(box.Transform, "Face"), Palette.Cloud);
-        face.RectTransform.OffsetMin = new Vector2(6, 6);
-        face.RectTransform.OffsetMax = new Vector2(-6, -6);
-        face.CornerRadius = 14;
-        face.RaycastTarget = false;
-        var mark = Img(Rect(box.Transform, "Checkmark", Vector2.Zero, new Vector2(54, 54)), Palette.Gold);
+        var box = Rect(row, "Box", new Vector2(-200, 0), new Vector2(86, 86));
+        Rimmed(box, Palette.Cloud, 6, 18);
+        box.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        var mark = Img(Rect(box, "Checkmark", Vector2.Zero, new Vector2(54, 54)), Palette.Gold);
         mark.CornerRadius = 12;
         mark.RaycastTarget = false;
         var toggle = box.GameObject.AddComponent<Toggle>();
@@ -142,18 +149,12 @@ internal static class HomeScreenKit
     /// <summary>A progress bar from 0 to 1: an ink trough with a gold fill.</summary>
     public static Slider Bar(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var trough = Img(Rect(parent, name, position, size), Palette.Ink);
-        trough.CornerRadius = size.Y / 2;
-        var fill = Img(Stretch(trough.Transform, "Fill"), Palette.Gold);
-        fill.RectTransform.OffsetMin = new Vector2(4, 4);
-        fill.RectTransform.OffsetMax = new Vector2(-4, -4);
-        fill.CornerRadius = size.Y / 2 - 4;
-        fill.RaycastTarget = false;
+        var trough = Rect(parent, name, position, size);
+        var fill = Rimmed(trough, Palette.Gold, 4, size.Y / 2);
         var slider = trough.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         // A bar only shows progress; the finger does not move it.
         slider.Interactable = false;
-        trough.RaycastTarget = false;
         return slider;
     }
 }

@@ -79,12 +79,7 @@ internal static class HomeScreenTemplates
         strip.RaycastTarget = false;
         // The logo is a direct child of the window: the controller looks for it there.
         var logo = Rect(rt, MainScript.LogoGroupName, new Vector2(200, -65), new Vector2(320, 110), new Vector2(0, 1));
-        var badge = Img(Stretch(logo, "Badge"), Palette.Ink);
-        badge.CornerRadius = 34;
-        var face = Img(Stretch(badge.Transform, "Face"), Palette.Gold);
-        face.RectTransform.OffsetMin = new Vector2(5, 5);
-        face.RectTransform.OffsetMax = new Vector2(-5, -5);
-        face.CornerRadius = 30;
+        Rimmed(Stretch(logo, "Badge"), Palette.Gold, 5, 34);
         bar.TitleLabel = CentredLabel(logo, "Title", Vector2.Zero, new Vector2(300, 90), "gameTitle", 46);
         bar.ParticlesTitle = TitleSparkles();
         bar.ParticlesTitle.Transform.SetParent(rt, false);
@@ -330,15 +325,8 @@ internal static class HomeScreenTemplates
     {
         var root = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
         root.SizeDelta = CellSize + new Vector2(10, 10);
-        var rim = Img(root, Palette.Ink);
-        rim.CornerRadius = 34;
-        var go = rim.GameObject;
-        var board = Img(Stretch(rim.Transform, "Board"), Palette.Cloud);
-        board.RectTransform.OffsetMin = new Vector2(5, 5);
-        board.RectTransform.OffsetMax = new Vector2(-5, -5);
-        board.CornerRadius = 30;
-        board.RaycastTarget = false;
-        rim.RaycastTarget = false;
+        var go = root.GameObject;
+        var board = Rimmed(root, Palette.Cloud, 5, 34);
         var cell = go.AddComponent<ObjectiveUI>();
         var body = board.RectTransform;
         cell.ObjectiveImage = Icon(body, "Icon", ObjectiveUI.GenericIconPath, new Vector2(-490, 0), 120);
@@ -411,17 +399,13 @@ internal static class HomeScreenTemplates
         window.PromptWindowCanvas = prompt.GameObject.AddComponent<CanvasGroup>();
         window.PromptWindowCanvas.Alpha = 0f;
         var board = TitledBoard(prompt, "Board", new Vector2(1000, 560), "chooseNameTitle");
-        var box = Img(Rect(board, "Input", new Vector2(0, 60), new Vector2(720, 100)), Palette.Ink);
-        box.CornerRadius = 24;
-        var face = Img(Stretch(box.Transform, "Face"), Palette.White);
-        face.RectTransform.OffsetMin = new Vector2(5, 5);
-        face.RectTransform.OffsetMax = new Vector2(-5, -5);
-        face.CornerRadius = 20;
-        face.RaycastTarget = false;
+        var box = Rect(board, "Input", new Vector2(0, 60), new Vector2(720, 100));
+        Rimmed(box, Palette.White, 5, 24);
+        box.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         var input = box.GameObject.AddComponent<InputField>();
         input.CharacterLimit = 24;
-        input.TextComponent = LeftLabel(box.Transform, "Text", Vector2.Zero, new Vector2(680, 80), string.Empty, 46);
-        var placeholder = LeftLabel(box.Transform, "Placeholder", Vector2.Zero, new Vector2(680, 80), "namePlaceholder", 46);
+        input.TextComponent = LeftLabel(box, "Text", Vector2.Zero, new Vector2(680, 80), string.Empty, 46);
+        var placeholder = LeftLabel(box, "Placeholder", Vector2.Zero, new Vector2(680, 80), "namePlaceholder", 46);
         placeholder.Color = Palette.SteelShade;
         input.Placeholder = placeholder;
         window.Input = input;

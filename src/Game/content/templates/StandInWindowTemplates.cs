@@ -76,7 +76,7 @@ internal static class StandInWindowTemplates
         menu.TutoCanvasGroup = foreground.GameObject.AddComponent<CanvasGroup>();
         var done = Img(Stretch(foreground, "TutoDoneButton"), Palette.Ink.WithAlpha(0f));
         menu.TutoDoneButton = done.GameObject.AddComponent<Button>();
-        menu.TopRectTransform = Rect(foreground, "Top", new Vector2(0, 300), new Vector2(1300, 260));
+        menu.TopRectTransform = Rect(foreground, "Top", new Vector2(0, 230), new Vector2(1300, 260));
         menu.BottomRectTransform = Rect(foreground, "Bottom", new Vector2(0, -300), new Vector2(1300, 260));
         menu.MiddleRectTransform = Rect(foreground, "Middle", Vector2.Zero, new Vector2(1300, 260));
         menu.RightRectTransform = Rect(foreground, "Right", new Vector2(300, 0), new Vector2(1000, 260));
