@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Engine.Platform;
 using Engine.Raylib;
+using Tessolin;
 
 namespace Desktop;
 
@@ -43,6 +44,12 @@ public sealed class CommandLine
             c.Desktop.DataPath = v;
             return problem;
         }),
+        new("--backend", "DIR", "a folder outside the data folder, or a path where one can be made (not a file, nor under one)", (c, v) =>
+        {
+            var problem = File.Exists(v) ? "is a file" : FileUnder(v);
+            c.Backend = v;
+            return problem;
+        }),
         new("--language", "NAME", string.Join(", ", Enum.GetNames<SystemLanguage>()), (c, v) =>
         {
             var name = Enum.GetNames<SystemLanguage>().FirstOrDefault(n => string.Equals(n, v, StringComparison.OrdinalIgnoreCase));
@@ -57,6 +64,9 @@ public sealed class CommandLine
     };
 
     public DesktopOptions Desktop { get; } = new();
+
+    /// <summary>Where the online stand-ins keep their accounts, or null for the folder beside the data folder.</summary>
+    public string? Backend { get; private set; }
 
     /// <summary>The engine piece to look at on its own, or null for the game.</summary>
     public string? Sandbox { get; private set; }
@@ -83,6 +93,10 @@ public sealed class CommandLine
             {
                 throw new CommandLineException($"{option.Name} \"{value}\" {problem}; allowed: {option.Allowed}");
             }
+        }
+        if (line.Backend is { } backend && line.Desktop.DataPath is { } data && BackendFolder.IsInside(backend, data))
+        {
+            throw new CommandLineException($"--backend \"{backend}\" is inside the data folder \"{data}\"; allowed: a folder outside the data folder");
         }
         return line;
     }

@@ -1,5 +1,6 @@
 using System;
 using Engine.Raylib;
+using Tessolin;
 using Tessolin.Content;
 using Tessolin.Sandboxes;
 
@@ -25,6 +26,19 @@ public static class Program
         try
         {
             using var host = new DesktopHost(command.Desktop);
+            if (command.Backend is { } backend)
+            {
+                // Checked against the data folder the host settled on, which --data may not have named.
+                try
+                {
+                    BackendFolder.Path = backend;
+                }
+                catch (ArgumentException ex)
+                {
+                    Console.Error.WriteLine("GildedTrot: --backend: " + ex.Message);
+                    return CommandLine.UsageExitCode;
+                }
+            }
             switch (command.Sandbox)
             {
                 case "ui":

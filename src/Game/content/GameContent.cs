@@ -21,6 +21,8 @@ public static class GameContent
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
         Templates.StandInWindowTemplates.Register(host);
+        Art.CharacterPortraits.Register(host);
+        Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
     }
 

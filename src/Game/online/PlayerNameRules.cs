@@ -1,8 +1,11 @@
+using System.Globalization;
+
 namespace Tessolin;
 
 /// <summary>
-/// The backend's cloud function "ValidatePlayerName" as the local backend runs it: it answers the name itself when
-/// it is accepted, or the text key of what is wrong with it.
+/// The backend's rules for a public player name, behind its function "ValidatePlayerName": 3 to 16 characters,
+/// letters, digits, single spaces between words, '-', '_' and '.'. The answers are the game's localization keys,
+/// or the name itself when it is accepted.
 /// </summary>
 public static class PlayerNameRules
 {
@@ -13,28 +16,34 @@ public static class PlayerNameRules
     public const int MinLength = 3;
     public const int MaxLength = 16;
 
-    /// <summary>Letters, digits, blanks inside, '_' and '-', between <see cref="MinLength"/> and <see cref="MaxLength"/> characters.</summary>
     public static string Validate(string? name)
     {
-        if (string.IsNullOrEmpty(name) || name.Length < MinLength)
+        if (string.IsNullOrEmpty(name))
         {
             return TooShort;
         }
-        if (name.Length > MaxLength)
+        var length = new StringInfo(name).LengthInTextElements;
+        if (length < MinLength)
+        {
+            return TooShort;
+        }
+        if (length > MaxLength)
         {
             return TooLong;
         }
-        if (name.Trim().Length != name.Length)
+        if (name[0] == ' ' || name[^1] == ' ' || name.Contains("  ", StringComparison.Ordinal))
         {
             return Invalid;
         }
         foreach (var c in name)
         {
-            if (!char.IsLetterOrDigit(c) && c is not (' ' or '_' or '-'))
+            if (!char.IsLetterOrDigit(c) && c is not (' ' or '-' or '_' or '.'))
             {
                 return Invalid;
             }
         }
         return name;
     }
+
+    public static bool IsAccepted(string? name) => name is not null && Validate(name) == name;
 }

@@ -46,6 +46,9 @@ public static class ServiceSettings
 
     public static string PrivacyPageAddress => Get(nameof(PrivacyPageAddress));
 
+    /// <summary>The title the backend client logs in to.</summary>
+    public static string BackendTitleId => Get(nameof(BackendTitleId));
+
     public static string Get(string name)
     {
         foreach (var meta in typeof(ServiceSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())

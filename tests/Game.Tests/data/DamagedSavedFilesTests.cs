@@ -84,8 +84,12 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             var damaged = Damage(path, damage, random);
 
             host.Scenes.LoadScene(GameContent.MainScene);
-            // Past the login, so the free-chest timer is read too.
-            host.StepUntil(() => GameServices.Backend is { IsLogged: true }, maxFrames: 30);
+            // Past the login, so the free-chest timer is read too. A login file spoiled so that it still reads can
+            // name no account, or a way of logging in that does not exist: that run stays offline.
+            for (var i = 0; i < 30 && GameServices.Backend is not { IsLogged: true }; i++)
+            {
+                host.Step();
+            }
             host.Step(3);
 
             Assert.True(InterfaceManager.Instance.IsOpen(Interfaces.TapToStart), $"{record}, {damage}: no home screen");
@@ -106,6 +110,7 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
         finally
         {
             Directory.Delete(data, true);
+            Directory.Delete(BackendFolder.DefaultFor(data), true);
         }
     }
 
@@ -176,6 +181,8 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             using var host = GameHosts.CreateWithContent(configure: o => o.DataPath = _folder);
             TessolinConsent.CreateConsentFile(true);
             host.Scenes.LoadScene(GameContent.MainScene);
+            // The first login writes the login file, and the backend beside the folder holds its account.
+            host.StepUntil(() => GameServices.Backend is { IsLogged: true }, maxFrames: 30);
             host.Step();
             var player = PlayerData.Instance!;
             player.GiveCoins(1234);
@@ -186,7 +193,6 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             stats.SaveStats(120);
             GameConfig.Instance.OnConfigRetrieved(new Dictionary<string, string> { ["motd"] = "hello", ["ratio"] = "0.5" });
             DailyReward.SaveServerTime(new DateTime(2026, 1, 1, 8, 0, 0, DateTimeKind.Utc));
-            new PlayerLoginData { UserId = "u1", Identifier = "device", LastPlayedVersion = "0.9" }.SaveToDisk();
             foreach (var (legacy, _) in Upgrades.LegacyFiles)
             {
                 ShopFixtures.WriteLegacy(legacy, 1, 0, 2, 4);
@@ -197,8 +203,17 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             }
         }
 
-        public void CopyTo(string folder) => DataFixtures.CopyFolder(_folder, folder);
+        /// <summary>The saves and the backend beside them, so the copy logs in to the same account.</summary>
+        public void CopyTo(string folder)
+        {
+            DataFixtures.CopyFolder(_folder, folder);
+            DataFixtures.CopyFolder(BackendFolder.DefaultFor(_folder), BackendFolder.DefaultFor(folder));
+        }
 
-        public void Dispose() => Directory.Delete(_folder, true);
+        public void Dispose()
+        {
+            Directory.Delete(_folder, true);
+            Directory.Delete(BackendFolder.DefaultFor(_folder), true);
+        }
     }
 }

@@ -27,8 +27,8 @@ public sealed class GameConfigTests
     {
         using var host = NewHost();
         var backend = new LocalBackend();
-        backend.TitleData["season"] = "winter";
-        backend.TitleData["banner"] = string.Empty;
+        backend.Database.SetTitleData("season", "winter");
+        backend.Database.SetTitleData("banner", string.Empty);
         var session = PlayfabManager.Create(backend);
         session.onLoggedEvent += _ => GameConfig.Instance.RetrieveConfig();
         session.Login();

@@ -98,34 +98,28 @@ public sealed class ConsentAndNameTests
     public void The_local_backend_checks_names_by_its_own_rules(string name, string answer) =>
         Assert.Equal(answer, PlayerNameRules.Validate(name));
 
-    /// <summary>A logged-in backend whose name check answers what the test says.</summary>
-    private sealed class NameBackend : IBackendService
+    /// <summary>The backend stand-in whose name check answers what the test says; it notes the names checked and set.</summary>
+    private sealed class NameBackend : ForwardingBackend
     {
         public object? CloudAnswer { get; set; }
 
         public string? CloudError { get; set; }
 
-        public List<string> Checked { get; } = new();
+        public List<string?> Checked { get; } = new();
 
         public List<string> DisplayNames { get; } = new();
 
-        public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) => Later(() => onSuccess("user-1"));
-
-        public void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError) => Later(() => onSuccess(new Dictionary<string, string>()));
-
-        public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError) => Later(() => onError("no clock"));
-
-        public void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError)
+        public override void ExecuteFunction(string functionName, string? argument, Action<object?> onResult, Action<string> onError)
         {
             Assert.Equal(PlayerNameRules.FunctionName, functionName);
             Checked.Add(argument);
             var answer = CloudAnswer;
             var error = CloudError;
-            Later(() =>
+            EngineHost.RequireCurrent().Dispatcher.Post(() =>
             {
                 if (error is null)
                 {
-                    onSuccess(answer);
+                    onResult(answer);
                 }
                 else
                 {
@@ -134,17 +128,11 @@ public sealed class ConsentAndNameTests
             });
         }
 
-        public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError) => Later(() =>
+        public override void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError)
         {
             DisplayNames.Add(displayName);
-            onSuccess();
-        });
-
-        public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
-        {
+            base.UpdateDisplayName(displayName, onSuccess, onError);
         }
-
-        private static void Later(Action answer) => EngineHost.RequireCurrent().Dispatcher.Post(answer);
     }
 
     public static TheoryData<object?, string> CloudAnswers => new()
@@ -198,7 +186,7 @@ public sealed class ConsentAndNameTests
         window.ValidateName();
         window.ValidateName();
         s.Host.Step(3);
-        Assert.Equal(new[] { "Runner" }, backend.Checked);
+        Assert.Equal(new string?[] { "Runner" }, backend.Checked);
         Assert.Equal(new[] { "Runner" }, backend.DisplayNames);
         Assert.Equal("Runner", PlayerData.LoadFromDisk().PlayerName);
         Assert.True(window.RequestInProgress);
@@ -272,7 +260,7 @@ public sealed class ConsentAndNameTests
             }
             else
             {
-                PlayfabManager.Create(new LocalBackend { IsOffline = true });
+                PlayfabManager.Create(new ForwardingBackend { Offline = true });
             }
             if (named)
             {

@@ -137,56 +137,25 @@ public sealed class HomeScreenTests
     }
 
     /// <summary>
-    /// A backend whose clock runs an hour behind the device and whose answers the test may hold back; it counts the
-    /// server-time requests and when each came.
+    /// The backend stand-in with its clock an hour behind the device's, whose time answers after the first the test may
+    /// hold back; it notes when each server-time request came.
     /// </summary>
-    private sealed class SlowClockBackend : IBackendService
+    private sealed class SlowClockBackend : ForwardingBackend
     {
-        private readonly List<Action> _held = new();
-
-        public bool LoginFails { get; init; }
+        protected override void Configure(LocalBackend inner) => inner.ServerClockOffset = TimeSpan.FromHours(-1);
 
         public bool HoldAfterFirst { get; init; }
 
         public List<float> TimeRequests { get; } = new();
 
-        public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) =>
-            Later(() =>
-            {
-                if (LoginFails)
-                {
-                    onError("refused");
-                }
-                else
-                {
-                    onSuccess("user-1");
-                }
-            });
-
-        public void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError) =>
-            Later(() => onSuccess(new Dictionary<string, string>()));
-
-        public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError)
+        public override void GetServerTime(Action<DateTime> onSuccess, Action<string> onError)
         {
             TimeRequests.Add(Engine.Time.RealtimeSinceStartup);
-            var answer = () => onSuccess(Engine.Platform.Clock.UtcNow.AddHours(-1));
-            if (HoldAfterFirst && TimeRequests.Count > 1)
+            if (!HoldAfterFirst || TimeRequests.Count == 1)
             {
-                _held.Add(answer);
-                return;
+                base.GetServerTime(onSuccess, onError);
             }
-            Later(answer);
         }
-
-        public void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError) => Later(() => onError("none"));
-
-        public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError) => Later(() => onError("none"));
-
-        public void WritePlayerEvent(string eventName, IReadOnlyDictionary<string, object> body)
-        {
-        }
-
-        private static void Later(Action answer) => EngineHost.RequireCurrent().Dispatcher.Post(answer);
     }
 
     /// <summary>The device says the free chest is due (last one four and a half hours ago) while the backend's clock says it is not.</summary>
@@ -221,7 +190,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Logged_out_the_bar_asks_nothing_and_reports_nothing()
     {
-        var backend = new SlowClockBackend { LoginFails = true };
+        var backend = new SlowClockBackend { Offline = true };
         using var s = new ScreenScene(seed: () =>
         {
             PlayfabManager.Create(backend);
