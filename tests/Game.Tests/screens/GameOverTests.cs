@@ -233,4 +233,28 @@ public sealed class GameOverTests
         Assert.True(TutorialMenu.CanStartTutorial);
         Assert.False(ScreenScene.Windows.IsOpen(TutorialMenu.TutorialInterface));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_best_score_window_shows_the_hero_beside_the_rows_around_the_player_once_they_are_fetched(bool offline)
+    {
+        using var s = new ScreenScene(seed: () =>
+        {
+            if (offline)
+            {
+                PlayfabManager.Create(new ForwardingBackend { Offline = true });
+            }
+        });
+        s.Host.StepSeconds(1);
+        Assert.Equal(!offline, GameOverBestScoreMenu.ShouldOpen);
+        var menu = s.Open<GameOverBestScoreMenu>(Interfaces.GameOverBestScoreMenu);
+        s.Host.Step();
+        var hero = menu.GameObject.GetComponentInChildren<Engine.Skeletons.SkeletonGraphic>()!;
+        Assert.Equal(CharactersAnimations.HeroIdle, hero.AnimationState.Tracks[0]!.AnimationName);
+        var rows = menu.verticalGroup!.GameObject.GetComponentsInChildren<LeaderboardCell>();
+        var expected = offline ? 0 : LeaderboardManager.Instance!.GetLeaderboardDatas(LeaderboardManager.DefaultLeaderboard, LeaderboardType.AroundPlayer).Length;
+        Assert.Equal(expected, rows.Length);
+        Assert.True(offline || rows.Length > 0);
+    }
 }

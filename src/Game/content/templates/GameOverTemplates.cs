@@ -17,8 +17,11 @@ namespace Tessolin.Content.Templates;
 /// </summary>
 internal static class GameOverTemplates
 {
-    public static void Register(EngineHost host) =>
+    public static void Register(EngineHost host)
+    {
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.GameOver, BuildGameOver);
+        host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.GameOverBestScoreMenu, BuildBestScoreMenu);
+    }
 
     private static GameObject BuildGameOver()
     {
@@ -58,6 +61,23 @@ internal static class GameOverTemplates
             Particles(holder, "BestConfettiCape", new Vector2(200, 80), Palette.Cape, Palette.Ember, count: 60, speed: (6f, 11f), size: (0.4f, 0.8f), spread: 60f, gravity: 1.2f),
             Particles(holder, "BestConfettiKey", new Vector2(0, 80), Palette.Key, Palette.White, count: 50, speed: (5f, 9f), size: (0.35f, 0.7f), spread: 90f, gravity: 1f),
         };
+        return go;
+    }
+
+    /// <summary>The hero on the left, the leaderboard rows around the player on the right.</summary>
+    private static GameObject BuildBestScoreMenu()
+    {
+        var (go, rt) = Window(Interfaces.GameOverBestScoreMenu);
+        var menu = go.AddComponent<GameOverBestScoreMenu>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var board = TitledBoard(rt, "Board", new Vector2(1820, 900), "aroundYouTitle");
+        menu.SpineParent = Rect(board, "Hero", new Vector2(-690, -40), new Vector2(320, 560));
+        var rows = Rect(board, "Rows", new Vector2(200, -40), new Vector2(1320, 680));
+        var layout = rows.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 16;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        menu.verticalGroup = layout;
+        menu.CellTemplate = Engine.Content.Resources.LoadTemplate(LeaderboardTemplates.CellPath);
         return go;
     }
 
