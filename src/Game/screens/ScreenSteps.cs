@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace Tessolin;
 
-/// <summary>The small steps the home and end screens share: finger input, their sounds, the home windows and the shop's tabs.</summary>
+/// <summary>The small steps the home and end screens share: finger input, their sounds and music, and the shop's tabs.</summary>
 internal static class ScreenSteps
 {
     /// <summary>Switches gesture input on or off; nothing before the game controller has its finger set.</summary>

@@ -9,11 +9,7 @@ namespace Tessolin;
 public sealed class ShopCharacterPartial : Behaviour
 {
     /// <summary>Opens the shop (the open one when there is one) on this tab: the character menu.</summary>
-    public static void ShowCharacters()
-    {
-        var shop = InterfaceManager.Instance.Open(Interfaces.ShopMenu) as ShopMenu;
-        shop?.ShowPartial(typeof(ShopCharacterPartial));
-    }
+    public static void ShowCharacters() => ScreenSteps.OpenShop(typeof(ShopCharacterPartial));
 
     /// <summary>
     /// Unlocks the given characters, or with no list those that have become unlockable (none: nothing happens),
