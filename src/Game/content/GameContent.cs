@@ -21,6 +21,11 @@ public static class GameContent
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
         Templates.StandInWindowTemplates.Register(host);
+        Art.RoadSprites.Register(host);
+        Templates.LevelBlockTemplates.Register(host);
+        Templates.PickupTemplates.Register(host);
+        Templates.RunWindowTemplates.Register(host);
+        Templates.MailWindowTemplates.Register(host);
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);

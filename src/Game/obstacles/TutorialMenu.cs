@@ -104,6 +104,7 @@ public sealed class TutorialMenu : AbstractUI
         windows.Close(Interfaces.SessionRessourceBars, true);
         ScreenSteps.Fingers(false);
         SetAlpha(0f);
+        MainScript.Instance?.PauseTimers();
         if (AlphaRegion is not null)
         {
             _defaultAlphaRegionSize = AlphaRegion.SizeDelta.X;
@@ -120,11 +121,12 @@ public sealed class TutorialMenu : AbstractUI
     public override void OnClose()
     {
         TutoDoneButton?.OnClick.RemoveListener(OnTutoButtonClicked);
-        if (RunState.IsPlaying)
+        if (MainScript.Instance is { IsPlaying: true } main)
         {
             var windows = InterfaceManager.Instance;
             windows.Open(Interfaces.GameHud);
             windows.Open(Interfaces.SessionRessourceBars);
+            main.ResumeTimers();
         }
     }
 

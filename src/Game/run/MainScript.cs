@@ -15,9 +15,10 @@ namespace Tessolin;
 
 /// <summary>
 /// The game controller: one persistent object of the scene "Main" that brings the game up in a fixed order,
-/// holds the run's scene services and flags, counts the run's play time and answers the back key.
+/// holds the run's scene services and flags, counts the run's play time and answers the back key. The operations
+/// that drive one run are in MainScript.RunLifeCycle.cs.
 /// </summary>
-public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
+public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
 {
     public const string LogoGroupName = "Logo_Group";
     public const string LogoClipPath = "UI/LogoAppear";
@@ -25,17 +26,16 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
     public const string RecoverProductId = "com.tessolin.gildedtrot.keypack6";
 
     private static readonly HostLocal<MainScript?> _instance = new();
-    private static readonly HostLocal<Action?> _onGameShouldReset = new();
 
     private readonly List<string> _startupSteps = new();
 
     public static MainScript? Instance => _instance.Value;
 
-    /// <summary>Raised first thing when a run is reset.</summary>
+    /// <summary>Raised first thing when a run is reset; the toolkit's pause helpers hear the same event through <see cref="RunState"/>.</summary>
     public static event Action? OnGameShouldReset
     {
-        add => _onGameShouldReset.Value += value;
-        remove => _onGameShouldReset.Value -= value;
+        add => RunState.GameShouldReset += value;
+        remove => RunState.GameShouldReset -= value;
     }
 
     // Scene services, set on the scene object; the controller never creates them.
@@ -520,94 +520,6 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         InterfaceManager.Instance.GetOpenWindow<MainMenu>(Interfaces.MainMenu)?.EnsureCorrectSpineCharacter();
     }
 
-    /// <summary>Puts the hero and Death in their places before the start animation.</summary>
-    public void PrepareForStartAnim()
-    {
-        SetCharacterAnim();
-        if (Player?.Body is { } body)
-        {
-            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        }
-        Death?.Reset();
-        stats?.ClearLastSession();
-    }
-
-    /// <summary>Idle while the run stands, running while it plays.</summary>
-    public void SetCharacterAnim()
-    {
-        if (Player?.GetComponentInChildren<SkeletonAnimation>(true) is not { IsValid: true } skeleton)
-        {
-            return;
-        }
-        skeleton.Loop = true;
-        skeleton.AnimationName = IsPlaying ? "run01" : "idle01";
-    }
-
-    /// <summary>Starts a run from the start screen. For now the run begins at once; the start animation comes with the road.</summary>
-    public void StartGame()
-    {
-        OnBeforeRunBegin();
-        EndStartAnimAndPlay();
-    }
-
-    /// <summary>At the start of every run: the home and result windows close and the run's values start again.</summary>
-    public void OnBeforeRunBegin()
-    {
-        Tracking.TrackEvent("RunStart");
-        var windows = InterfaceManager.Instance;
-        windows.Close(Interfaces.TapToStart, true);
-        windows.Close(Interfaces.GameOver, true);
-        windows.Close(Interfaces.MenuBar, true);
-        windows.Close(Interfaces.PlayerProgressionMenu, true);
-        RequiredKeyToResurrect = 1;
-        SkyAvailable = true;
-        BossModeActive = false;
-        HandSystem?.Activate();
-    }
-
-    /// <summary>The run begins: the road plays and the HUD opens.</summary>
-    public void EndStartAnimAndPlay()
-    {
-        IsPlaying = true;
-        SetCharacterAnim();
-        InterfaceManager.Instance.Open(Interfaces.GameHud);
-    }
-
-    /// <summary>Puts the run back to its start, telling everyone first.</summary>
-    public void ResetElementForGameRestart()
-    {
-        _onGameShouldReset.Value?.Invoke();
-        IsPlaying = false;
-        Progression?.Reset();
-        PrepareForStartAnim();
-    }
-
-    /// <summary>A new run at once after game over.</summary>
-    public void RestartGame()
-    {
-        ResetElementForGameRestart();
-        StartGame();
-    }
-
-    /// <summary>After game over, back to the home screen with the menu music.</summary>
-    public void GoBackToMainScreen()
-    {
-        ResetElementForGameRestart();
-        StartMenuMusicLoop();
-    }
-
-    /// <summary>Stops the road; with the flag the run's timers stop too.</summary>
-    public void PauseScroll(bool shouldPauseTimers)
-    {
-        IsPlaying = false;
-    }
-
-    /// <summary>Starts the road again; with the flag the run's timers resume too.</summary>
-    public void ResumeScroll(bool shouldResumeTimers)
-    {
-        IsPlaying = true;
-    }
-
     /// <summary>Plays the logo's appear clip on the menu bar's "Logo_Group" child, when it has one.</summary>
     public void AnimateLogo(GameObject menuBarRoot)
     {
@@ -634,7 +546,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         animation.Play();
     }
 
-    /// <summary>The release-note mails for a player whose login file holds no last-played version.</summary>
+    /// <summary>The release-note mails for a player whose login file holds no last-played version; each is given once ever.</summary>
     public static void CheckIfLocalEmailsShouldBeSent(PlayerLoginData? login)
     {
         if (!string.IsNullOrEmpty(login?.LastPlayedVersion))
@@ -642,10 +554,10 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             return;
         }
         var mail = MailManager.Instance;
-        mail.AddMail(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
+        mail.AddMailOnce(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
         if ((PlayerData.Instance?.BestScore ?? 0) > 0)
         {
-            mail.AddMail(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
+            mail.AddMailOnce(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
         }
     }
 

@@ -16,4 +16,9 @@ public sealed class ScoreManager : Behaviour
 
     /// <summary>The run's score is the HUD's; the distance score does not change it.</summary>
     public int CalculateFinalScore(int finalHudScore, int finalDistanceScore) => finalHudScore;
+
+    public void ResetScore()
+    {
+        Score = 0;
+    }
 }

@@ -98,6 +98,9 @@ public sealed class GameOverInterface : AbstractUI
         {
             windows.Close(Interfaces.ResurrectMenu, true);
             windows.Close(Interfaces.GameHud, true);
+            // The resurrect offer closes the run's resources bar on its way here; a run that ends any other way
+            // must not leave it over the result and the home screen.
+            windows.Close(Interfaces.SessionRessourceBars, true);
             windows.Close(Interfaces.BonusUseMenu, true);
             windows.Close(Interfaces.PauseMenu, true);
         });

@@ -7,7 +7,7 @@ namespace Tessolin;
 /// The full-screen main menu: it hides the running scene and the home windows, shows the selected hero and leads to
 /// the characters, the shop, the settings, the mail box and the objectives. Closing it brings the home screen back.
 /// </summary>
-public sealed class MainMenu : AbstractUI
+public sealed class MainMenu : AbstractUI, IUnreadMailIcon
 {
     private SkeletonGraphic? _currentDisplayedSpine;
     private string? _currentDisplayedSkeletonPath;

@@ -12,7 +12,7 @@ namespace Tessolin;
 /// before the next free chest; each opening also presents, once the home screen is idle, the characters that have
 /// become unlockable.
 /// </summary>
-public sealed class MenuBar : AbstractUI
+public sealed class MenuBar : AbstractUI, IUnreadMailIcon
 {
     public const float AdButtonFade = 0.4f;
 

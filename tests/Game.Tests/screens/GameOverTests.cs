@@ -27,7 +27,7 @@ public sealed class GameOverTests
     private static GameOverInterface EndRun(ScreenScene s, int score = 250, float metres = 420.7f, int coins = 30, int keys = 2)
     {
         s.Main.StartGame();
-        s.Host.Step();
+        s.Host.StepUntil(() => ScreenScene.Windows.IsOpen(Interfaces.GameHud), 300);
         Assert.True(ScreenScene.Windows.IsOpen(Interfaces.GameHud));
         s.Main.Progression!.CurrentDistance = metres;
         s.Main.ScoreSystem!.Score = score;

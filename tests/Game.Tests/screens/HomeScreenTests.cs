@@ -40,7 +40,7 @@ public sealed class HomeScreenTests
         s.Host.Step();
         s.Host.TouchUp(0, from + new Vector2(dx, dy));
         s.Host.Step();
-        Assert.Equal(starts, s.Main.IsPlaying);
+        Assert.Equal(starts, s.Main.RunSteps.Contains(nameof(MainScript.OnBeforeRunBegin)));
         Assert.Equal(starts, !ScreenScene.Windows.IsOpen(Interfaces.TapToStart));
     }
 
@@ -52,9 +52,9 @@ public sealed class HomeScreenTests
         var from = new Vector2(960, 540);
         UiScript.Drag(s.Host, from, from + new Vector2(0, 60), frames: 3, release: false);
         UiScript.Drag(s.Host, from + new Vector2(0, 60), from, frames: 3);
-        Assert.False(s.Main.IsPlaying);
+        Assert.True(ScreenScene.Windows.IsOpen(Interfaces.TapToStart));
         UiScript.Tap(s.Host, from);
-        Assert.True(s.Main.IsPlaying);
+        Assert.False(ScreenScene.Windows.IsOpen(Interfaces.TapToStart));
         Assert.Equal(1, ScreenScene.Tracked("RunStart"));
     }
 

@@ -61,9 +61,9 @@ internal static class HomeScreenTemplates
     private static GameObject BuildTapToStart()
     {
         var (go, rt) = Window(Interfaces.TapToStart);
-        // The whole screen takes the touches that start a run.
-        Img(rt, Palette.Ink.WithAlpha(0f));
         var screen = go.AddComponent<TapToStartInterface>();
+        // The whole screen takes the touches that start a run; the window's pointer handlers hear them.
+        Img(Stretch(rt, "TapArea"), Palette.Ink.WithAlpha(0f));
         screen.TitleLabel = ShadowedLabel(rt, "Title", new Vector2(0, 300), new Vector2(1600, 200), "gameTitle", 150, Palette.Gold);
         var prompt = Rect(rt, "PromptGroup", new Vector2(0, -330), new Vector2(1200, 110));
         screen.TapToStartLabelGroup = prompt.GameObject.AddComponent<CanvasGroup>();
