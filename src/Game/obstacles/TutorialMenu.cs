@@ -82,7 +82,7 @@ public sealed class TutorialMenu : AbstractUI
         registry.Owner = null;
         registry.Routine = null;
         InterfaceManager.Instance.Close(TutorialInterface, forceClose);
-        ScreenSteps.Fingers(true);
+        Hand.Activate();
     }
 
     /// <summary>Stops the registered routine on its owner and ends the tutorial; nothing when none runs.</summary>
@@ -102,7 +102,7 @@ public sealed class TutorialMenu : AbstractUI
         var windows = InterfaceManager.Instance;
         windows.Close(Interfaces.GameHud, true);
         windows.Close(Interfaces.SessionRessourceBars, true);
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
         SetAlpha(0f);
         MainScript.Instance?.PauseTimers();
         if (AlphaRegion is not null)
@@ -140,7 +140,7 @@ public sealed class TutorialMenu : AbstractUI
     /// <summary>Fades the overlay out without closing it and switches gesture input off; returns the fade time.</summary>
     public float Hide()
     {
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
         FadeTo(0f, HideDuration);
         if (AlphaRegion is not null)
         {

@@ -18,7 +18,7 @@ public sealed class ConsentScreen : AbstractUI
     public override void OnClose()
     {
         TessolinConsent.CreateConsentFile(_allowTracking);
-        ScreenSteps.Fingers(true);
+        Hand.Activate();
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
@@ -46,6 +46,6 @@ public sealed class ConsentScreen : AbstractUI
     private static IEnumerator FingersOffAtEndOfFrame()
     {
         yield return new WaitForEndOfFrame();
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
     }
 }

@@ -110,7 +110,7 @@ public sealed class GameOverInterface : AbstractUI
             TutorialMenu.InterruptCurrentTutorial();
             TutorialMenu.EndTutorial(true);
         });
-        Step("Hand.Disactivate", () => ScreenSteps.Fingers(false));
+        Step("Hand.Disactivate", Hand.Disactivate);
         Step("MailManager.FetchUserMail", () => MailManager.Instance.FetchUserMail());
         Step("GameCenter.ReportAchievements", GameCenter.ReportAchievements);
         Step("Tracking.RunEnd", () => Tracking.TrackEvent("RunEnd"));
@@ -120,7 +120,7 @@ public sealed class GameOverInterface : AbstractUI
     public override void OnClose()
     {
         MenuResourcesBar.RemoveInstance(SessionCoinsLabel, SessionKeysLabel);
-        ScreenSteps.Fingers(true);
+        Hand.Activate();
         if (Camera.Main is { } camera)
         {
             // Death's scene may have moved the camera aside.

@@ -29,7 +29,7 @@ public sealed class MainMenu : AbstractUI, IUnreadMailIcon
         windows.Close(Interfaces.MenuBar, true);
         windows.Close(Interfaces.PlayerProgressionMenu, true);
         EnsureCorrectSpineCharacter();
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
         MailManager.Instance.DrawMailIconIfNeeded();
         MainScript.Instance?.HideGameView();
     }
@@ -37,7 +37,7 @@ public sealed class MainMenu : AbstractUI, IUnreadMailIcon
     public override void OnClose()
     {
         MainScript.OpenHomeWindows();
-        ScreenSteps.Fingers(true);
+        Hand.Activate();
         MainScript.Instance?.ShowGameView();
     }
 

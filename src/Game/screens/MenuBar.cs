@@ -295,7 +295,7 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
     {
         StopCoroutine(_unlockCharacterRoutine);
         _unlockCharacterRoutine = null;
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
         var windows = InterfaceManager.Instance;
         var tapToStart = windows.GetOpenWindow<TapToStartInterface>(Interfaces.TapToStart);
         var progression = windows.GetOpenWindow<PlayerProgressionMenu>(Interfaces.PlayerProgressionMenu);
@@ -306,7 +306,7 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
             yield return null;
         }
         SetReminderShown(false, tapToStart, progression);
-        ScreenSteps.Fingers(true);
+        Hand.Activate();
     }
 
     /// <summary>While the reminder shows, the home screen's own buttons and windows step aside.</summary>

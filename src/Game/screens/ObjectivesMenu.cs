@@ -16,7 +16,7 @@ public sealed class ObjectivesMenu : AbstractUI
 
     public override void OnOpen()
     {
-        ScreenSteps.Fingers(false);
+        Hand.Disactivate();
         // Spacing and insets follow the screen's height, so the list keeps its proportions on any screen.
         var spacing = Screen.Height / 50f;
         if (VerticalLayout is not null)
@@ -45,7 +45,7 @@ public sealed class ObjectivesMenu : AbstractUI
         // The main menu keeps finger input off while it is shown.
         if (!InterfaceManager.Instance.IsOpen(Interfaces.MainMenu))
         {
-            ScreenSteps.Fingers(true);
+            Hand.Activate();
         }
     }
 

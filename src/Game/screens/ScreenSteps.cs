@@ -2,26 +2,9 @@ using Engine.Audio;
 
 namespace Tessolin;
 
-/// <summary>The small steps the home and end screens share: finger input, their sounds and music, and the shop's tabs.</summary>
+/// <summary>The small steps the home and end screens share: the first tutorial's due, their sounds and music, and the shop's tabs.</summary>
 internal static class ScreenSteps
 {
-    /// <summary>Switches gesture input on or off; nothing before the game controller has its finger set.</summary>
-    public static void Fingers(bool on)
-    {
-        if (MainScript.Instance?.HandSystem is not { } hand)
-        {
-            return;
-        }
-        if (on)
-        {
-            hand.Activate();
-        }
-        else
-        {
-            hand.Disactivate();
-        }
-    }
-
     /// <summary>The first tutorial is still due; never before the statistics are loaded.</summary>
     public static bool FirstTutorialDue() => MainScript.Instance?.stats is not null && FirstTutorialBlock.ShouldOpenTutorial();
 

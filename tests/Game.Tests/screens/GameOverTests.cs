@@ -23,18 +23,26 @@ public sealed class GameOverTests
         p.SaveToDisk();
     });
 
-    /// <summary>A run that ends with the score and the distance, its hero dead: the road stands.</summary>
-    private static GameOverInterface EndRun(ScreenScene s, int score = 250, float metres = 420.7f, int coins = 30, int keys = 2)
+    /// <summary>
+    /// A run of a second's points (<paramref name="perSecond"/> a second) and the distance, its hero dead: the road
+    /// stands. With <paramref name="bestFor"/> the saved best is set from the run's score just before game over.
+    /// </summary>
+    private static GameOverInterface EndRun(ScreenScene s, float perSecond = 100f, Func<int, int>? bestFor = null, float metres = 420.7f, int coins = 30, int keys = 2)
     {
+        s.Main.ScoreSystem!.ScorePerSecond = perSecond;
         s.Main.StartGame();
         s.Host.StepUntil(() => ScreenScene.Windows.IsOpen(Interfaces.GameHud), 300);
         Assert.True(ScreenScene.Windows.IsOpen(Interfaces.GameHud));
+        s.Host.StepSeconds(1);
         s.Main.Progression!.CurrentDistance = metres;
-        s.Main.ScoreSystem!.Score = score;
         var run = s.Main.stats!.CurrentSessionStats;
         run.CoinsCollected = coins;
         run.KeysCollected = keys;
         s.Main.PauseScroll(true);
+        if (bestFor is not null)
+        {
+            s.Player.BestScore = bestFor(s.Main.ScoreSystem.Score);
+        }
         return s.Open<GameOverInterface>(Interfaces.GameOver);
     }
 
@@ -54,11 +62,12 @@ public sealed class GameOverTests
             },
             over.OpeningSteps);
         Assert.Equal(420, over.FinalDistance);
-        Assert.Equal(250, over.FinalScore);
+        Assert.Equal(s.Main.ScoreSystem!.Score, over.FinalScore);
+        Assert.True(over.FinalScore > 0);
         var saved = PlayerData.LoadFromDisk();
         Assert.Equal(CoinsBefore + 30, saved.Coins);
         Assert.Equal(KeysBefore + 2, saved.Keys);
-        Assert.Equal(250, saved.BestScore);
+        Assert.Equal(over.FinalScore, saved.BestScore);
         Assert.Equal(420, saved.MaxDistance);
         var lifetime = GameStatsManager.LoadFromDisk();
         Assert.Equal(2, lifetime.TotalDeaths);
@@ -68,21 +77,23 @@ public sealed class GameOverTests
         Assert.Equal(1, ScreenScene.Tracked("RunEnd"));
     }
 
-    public static TheoryData<int, int, bool> BestScoreCases => new()
+    public static TheoryData<float, int, bool> BestScoreCases => new()
     {
-        // saved best, run's score, a new best
-        { 250, 250, false },
-        { 249, 250, true },
-        { 300, 250, false },
-        { 0, 0, false },
+        // points a second, saved best less the run's score, a new best
+        { 100f, 0, false },
+        { 100f, -1, true },
+        { 100f, 50, false },
+        { 0f, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(BestScoreCases))]
-    public void Only_a_strictly_greater_score_is_a_new_best_with_its_sound_and_particles(int best, int score, bool newBest)
+    public void Only_a_strictly_greater_score_is_a_new_best_with_its_sound_and_particles(float perSecond, int bestLessScore, bool newBest)
     {
-        using var s = Scene(best);
-        var over = EndRun(s, score);
+        using var s = Scene();
+        var over = EndRun(s, perSecond, score => score + bestLessScore);
+        var score = over.FinalScore;
+        var best = score + bestLessScore;
         Assert.Equal(newBest, over.HasMadeNewBestScore);
         Assert.Equal(GameUtils.FormatPrice(best), over.BestScoreLabel!.Content);
 

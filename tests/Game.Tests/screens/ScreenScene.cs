@@ -39,7 +39,7 @@ internal sealed class ScreenScene : IDisposable
 
     public static string[] OpenWindows => Windows.CreateOpenedWindowList();
 
-    public bool FingersOn => Main.HandSystem!.IsActive;
+    public bool FingersOn => Hand.IsEnabled;
 
     public T Window<T>(string name) where T : class => Windows.GetOpenWindow<T>(name) ?? throw new InvalidOperationException(name + " is not open");
 

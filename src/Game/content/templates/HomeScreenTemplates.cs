@@ -28,7 +28,6 @@ internal static class HomeScreenTemplates
     {
         var r = host.Resources;
         HomeScreenSprites.Register(host);
-        RegisterHeroSkeletons(r);
         r.RegisterTemplate(ObjectiveCellPath, () => BuildObjectiveCell("ObjectiveCell").GameObject);
         Add(r, Interfaces.TapToStart, BuildTapToStart);
         Add(r, Interfaces.MenuBar, BuildMenuBar);
@@ -44,19 +43,6 @@ internal static class HomeScreenTemplates
     }
 
     private static void Add(ResourceRegistry r, string name, Func<GameObject> build) => r.RegisterTemplate(WindowTemplates.Folder + "/" + name, build);
-
-    /// <summary>Every hero is drawn as the sample figure under its character's skeleton path until it has its own.</summary>
-    private static void RegisterHeroSkeletons(ResourceRegistry r)
-    {
-        foreach (var name in HeroTemplates.Names)
-        {
-            var path = "Skeletons/" + name;
-            if (r.Load<SkeletonData>(path) is null)
-            {
-                r.RegisterAsset(path, HeroFigure.Build);
-            }
-        }
-    }
 
     private static GameObject BuildTapToStart()
     {
