@@ -160,6 +160,7 @@ public sealed class ShopMenu : AbstractUI
         {
             Hand.Activate();
         }
+        InterfaceManager.Instance.GetOpenWindow<MenuBar>(Interfaces.MenuBar)?.UpdateShopNotif();
         if (_instance.Value == this)
         {
             _instance.Value = null;

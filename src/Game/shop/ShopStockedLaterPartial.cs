@@ -20,7 +20,7 @@ public abstract class ShopStockedLaterPartial : ShopPartial
         shop.simpleDescriptionPanel?.Show(true);
         if (shop.simpleDescriptionPanel?.description is { } description)
         {
-            description.Content = ShopWidgets.Localize("shopStockedLaterText");
+            description.Content = ShopWidgets.Localize("shopComingText");
         }
         shop.PayButton?.GameObject.SetActive(false);
         shop.ShowUpgradeButton(false);

@@ -4,18 +4,16 @@ using Engine.Rendering;
 namespace Tessolin.Content.Art;
 
 /// <summary>
-/// The shop's pictures: the key icon, the lock, the two faces of the pay button, the burst's star, and the currency
+/// The shop's pictures: the lock, the two faces of the pay button, the burst's star, and the currency
 /// packs, which grow from a few keys or coins to a pile in a pouch, bag, box, crate or vault.
 /// </summary>
 public static class ShopSprites
 {
-    public const string KeyIconPath = "UI/Shop/KeyIcon";
     public const string LockPath = "UI/Shop/Lock";
     public const string PayButtonPath = "UI/Shop/PayButton";
     public const string SelectedButtonPath = "UI/Shop/PayButtonSelected";
     public const string StarPath = "UI/Shop/Star";
     public const string ArrowPath = "UI/Shop/Arrow";
-    public const string ClosePath = "UI/Shop/Close";
 
     /// <summary>The pack pictures the currency catalogue names.</summary>
     public static readonly string[] KeyPackPaths = { "UI/Packs/Keys1", "UI/Packs/Keys2", "UI/Packs/Keys3", "UI/Packs/Keys4", "UI/Packs/Keys5", "UI/Packs/Keys6" };
@@ -26,13 +24,11 @@ public static class ShopSprites
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterAsset<Sprite>(KeyIconPath, KeyIcon);
         r.RegisterAsset<Sprite>(LockPath, Lock);
         r.RegisterAsset<Sprite>(PayButtonPath, () => ButtonFace("PayButton", Palette.GoldLight, Palette.Gold, Palette.GoldShade));
         r.RegisterAsset<Sprite>(SelectedButtonPath, () => ButtonFace("PayButtonSelected", Palette.HillFar, Palette.Hill, Palette.HillShade));
         r.RegisterAsset<Sprite>(StarPath, Star);
         r.RegisterAsset<Sprite>(ArrowPath, Arrow);
-        r.RegisterAsset<Sprite>(ClosePath, Close);
         for (var i = 0; i < KeyPackPaths.Length; i++)
         {
             var size = i + 1;
@@ -43,14 +39,6 @@ public static class ShopSprites
             var size = i + 1;
             r.RegisterAsset<Sprite>(CoinPackPaths[i], () => CoinPack(size));
         }
-    }
-
-    /// <summary>A key lying on its side, 64 pixels across.</summary>
-    public static Sprite KeyIcon()
-    {
-        var c = new SpriteCanvas(64, 64);
-        Key(c, new Vector2(18, 32), 40f, 0f, 1f);
-        return c.ToSprite("KeyIcon", 100f);
     }
 
     public static Sprite Lock()
@@ -97,17 +85,6 @@ public static class ShopSprites
         c.FillPolygon(new[] { new Vector2(32, 2), new Vector2(62, 34), new Vector2(44, 34), new Vector2(44, 62), new Vector2(20, 62), new Vector2(20, 34), new Vector2(2, 34) }, Palette.Ink);
         c.FillPolygon(new[] { new Vector2(32, 9), new Vector2(53, 31), new Vector2(40, 31), new Vector2(40, 58), new Vector2(24, 58), new Vector2(24, 31), new Vector2(11, 31) }, Palette.Hill);
         return c.ToSprite("Arrow", 100f);
-    }
-
-    /// <summary>A cross in a round red badge.</summary>
-    private static Sprite Close()
-    {
-        var c = new SpriteCanvas(80, 80);
-        c.FillCircle(40, 40, 38, Palette.Ink);
-        c.FillShadedCircle(40, 40, 34, Palette.Ember, Palette.Danger);
-        c.DrawLine(new Vector2(26, 26), new Vector2(54, 54), 9, Palette.Cloud);
-        c.DrawLine(new Vector2(54, 26), new Vector2(26, 54), 9, Palette.Cloud);
-        return c.ToSprite("Close", 100f);
     }
 
     /// <summary>Keys fanned out: one to three alone, then in a pouch, a box, a crate and a vault.</summary>

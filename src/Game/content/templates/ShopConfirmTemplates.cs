@@ -2,6 +2,7 @@ using Engine.Animation;
 using Engine.UI;
 using Tessolin.Content.Art;
 
+using static Tessolin.Content.Templates.HomeScreenKit;
 using static Tessolin.Content.Templates.ShopKit;
 using static Tessolin.Content.Templates.WindowKit;
 
@@ -23,8 +24,8 @@ internal static class ShopConfirmTemplates
         window.UpgradeLabel.ResizeTextMaxSize = 44;
         CentredLabel(dialog, "PriceCaption", new Vector2(0, -30), new Vector2(600, 60), "priceLabel", 36, Palette.SteelShade);
         (window.PaySection, window.PayingAmountLabel, window.PayingCoins, window.PayingKeys) = PriceRow(dialog, "Price", new Vector2(0, -95), new Vector2(600, 80), 60, 66);
-        SizedButton(dialog, "Buy", "buyButton", Palette.Gold, new Vector2(-200, -210), new Vector2(340, 110)).OnClick.AddListener(window.ConfirmPurchase);
-        SizedButton(dialog, "Cancel", "cancelButton", Palette.Steel, new Vector2(200, -210), new Vector2(340, 110)).OnClick.AddListener(window.CancelPurchase);
+        SmallButton(dialog, "Buy", "buyButton", Palette.Gold, new Vector2(-200, -210), new Vector2(340, 110)).OnClick.AddListener(window.ConfirmPurchase);
+        SmallButton(dialog, "Cancel", "cancelButton", Palette.Steel, new Vector2(200, -210), new Vector2(340, 110)).OnClick.AddListener(window.CancelPurchase);
         return go;
     }
 
@@ -42,8 +43,8 @@ internal static class ShopConfirmTemplates
         (window.ReceiveSection, window.ReceivingAmountLabel, window.ReceivingCoins, window.ReceivingKeys) = PriceRow(confirm, "Receive", new Vector2(0, 75), new Vector2(600, 90), 70, 76);
         CentredLabel(confirm, "PriceCaption", new Vector2(0, -10), new Vector2(600, 60), "priceLabel", 36, Palette.SteelShade);
         (window.PaySection, window.PayingAmountLabel, window.PayingCoins, window.PayingKeys) = PriceRow(confirm, "Price", new Vector2(0, -75), new Vector2(600, 80), 56, 60);
-        SizedButton(confirm, "Buy", "buyButton", Palette.Gold, new Vector2(-200, -220), new Vector2(340, 110)).OnClick.AddListener(window.ConfirmPurchase);
-        SizedButton(confirm, "Cancel", "cancelButton", Palette.Steel, new Vector2(200, -220), new Vector2(340, 110)).OnClick.AddListener(window.CancelPurchase);
+        SmallButton(confirm, "Buy", "buyButton", Palette.Gold, new Vector2(-200, -220), new Vector2(340, 110)).OnClick.AddListener(window.ConfirmPurchase);
+        SmallButton(confirm, "Cancel", "cancelButton", Palette.Steel, new Vector2(200, -220), new Vector2(340, 110)).OnClick.AddListener(window.CancelPurchase);
 
         var loading = Stretch(dialog, "Loading");
         window.LoadingSection = loading;
@@ -56,7 +57,7 @@ internal static class ShopConfirmTemplates
         window.ConfirmPurchaseSection = confirmed;
         window.BroughtPackImage = Picture(confirmed, "Pack", new Vector2(0, 110), new Vector2(280, 280), null);
         window.PurchasedConfirmedLabel = CentredLabel(confirmed, "Text", new Vector2(0, -95), new Vector2(900, 90), "purchaseConfirmedText", 52, Palette.GoldShade);
-        var done = SizedButton(confirmed, "Done", "purchaseConfirmedButton", Palette.Gold, new Vector2(0, -220), new Vector2(360, 110));
+        var done = SmallButton(confirmed, "Done", "purchaseConfirmedButton", Palette.Gold, new Vector2(0, -220), new Vector2(360, 110));
         done.OnClick.AddListener(window.CancelPurchase);
         window.PurchaseConfirmedButtonLabel = done.GameObject.GetComponentInChildren<Text>();
         return go;

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Tessolin.Content.Art;
 
+using static Tessolin.Content.Templates.HomeScreenKit;
 using static Tessolin.Content.Templates.ShopKit;
 using static Tessolin.Content.Templates.WindowKit;
 
@@ -49,7 +50,7 @@ internal static class ShopItemTemplates
         overlay.RaycastTarget = false;
         icon.PictureOverlay = overlay;
         icon.LockImage = Picture(face, "Lock", new Vector2(0, -10), new Vector2(90, 90), ShopSprites.LockPath);
-        icon.Notification = Badge(root, new Vector2(-18, -18));
+        icon.Notification = Badge(root, "Badge", new Vector2(-18, -18));
         icon.Button = root.GameObject.AddComponent<Button>();
         return root.GameObject;
     }
@@ -63,7 +64,7 @@ internal static class ShopItemTemplates
         thumbnail.UpgradeLabel = CentredLabel(face, "Level", new Vector2(0, -45), new Vector2(240, 36), "0 / 0", 28, Palette.SteelShade);
         (thumbnail.CenterChildComponent, thumbnail.PriceLabel, thumbnail.CoinsPriceImage, thumbnail.KeysPriceImage) =
             PriceRow(face, "Price", new Vector2(0, -76), new Vector2(240, 40), 32, 36);
-        thumbnail.Notification = Badge(root, new Vector2(-18, -18));
+        thumbnail.Notification = Badge(root, "Badge", new Vector2(-18, -18));
         thumbnail.ThumbnailAnim = ClickClip(root.GameObject);
         thumbnail.ActionButton = root.GameObject.AddComponent<Button>();
         return root.GameObject;
@@ -121,13 +122,8 @@ internal static class ShopItemTemplates
     {
         var root = Root(name, size);
         root.Pivot = ThumbnailPivot;
-        var rim = Img(root, Palette.Ink);
-        rim.CornerRadius = 28;
-        var face = Img(Stretch(root, "Face"), color);
-        face.RectTransform.OffsetMin = new Vector2(5, 5);
-        face.RectTransform.OffsetMax = new Vector2(-5, -5);
-        face.CornerRadius = 24;
-        face.RaycastTarget = false;
+        var face = Rimmed(root, color, 5f, 28f);
+        root.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         return (root, face.RectTransform);
     }
 }

@@ -9,7 +9,7 @@ using static Tessolin.Content.Templates.WindowKit;
 
 namespace Tessolin.Content.Templates;
 
-/// <summary>The pieces the shop's templates share: icons, price rows, badges, bars, figures and the click clip.</summary>
+/// <summary>The pieces the shop's templates add to the home screens' kit: pictures, boards, price rows, coloured bars, figures and the click clip.</summary>
 internal static class ShopKit
 {
     public const string ClickClipName = "Click";
@@ -24,27 +24,9 @@ internal static class ShopKit
         return image;
     }
 
-    /// <summary>A board that takes no touches.</summary>
-    public static RectTransform Board(Transform parent, string name, Vector2 position, Vector2 size, Color color, float corner = 30f, Vector2? anchor = null)
-    {
-        var rim = Img(Rect(parent, name, position, size, anchor), Palette.Ink);
-        rim.CornerRadius = corner;
-        rim.RaycastTarget = false;
-        var face = Img(Stretch(rim.Transform, "Face"), color);
-        face.RectTransform.OffsetMin = new Vector2(5, 5);
-        face.RectTransform.OffsetMax = new Vector2(-5, -5);
-        face.CornerRadius = corner - 5f;
-        face.RaycastTarget = false;
-        return face.RectTransform;
-    }
-
-    public static Text CentredLabel(Transform parent, string name, Vector2 position, Vector2 size, string key, float fontSize, Color? color = null)
-    {
-        var label = Label(parent, name, position, size, key, fontSize);
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = color ?? Palette.Ink;
-        return label;
-    }
+    /// <summary>A rimmed board that takes no touches; returns its face.</summary>
+    public static RectTransform Board(Transform parent, string name, Vector2 position, Vector2 size, Color color, float corner = 30f, Vector2? anchor = null) =>
+        HomeScreenKit.Rimmed(Rect(parent, name, position, size, anchor), color, 5f, corner).RectTransform;
 
     /// <summary>A label that fits its text, with a coin and a key icon after it, laid out in a centred row.</summary>
     public static (CenterChilds Row, Text Label, Image Coin, Image Key) PriceRow(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, float iconSize)
@@ -52,7 +34,7 @@ internal static class ShopKit
         var row = Rect(parent, name, position, size);
         var center = row.GameObject.AddComponent<CenterChilds>();
         center.horizontalSpacing = 10f;
-        var label = Label(row, "Label", Vector2.Zero, new Vector2(size.X, size.Y), "0", fontSize);
+        var label = Label(row, "Label", Vector2.Zero, size, "0", fontSize);
         label.RectTransform.AnchorMin = new Vector2(0f, 0f);
         label.RectTransform.AnchorMax = new Vector2(1f, 1f);
         label.RectTransform.SizeDelta = Vector2.Zero;
@@ -62,45 +44,18 @@ internal static class ShopKit
         var fitter = label.GameObject.AddComponent<ContentSizeFitter>();
         fitter.FitHorizontal = true;
         fitter.FitVertical = false;
-        var coin = Picture(row, "CoinIcon", Vector2.Zero, new Vector2(iconSize, iconSize), PickupSprites.CoinPath);
-        var key = Picture(row, "KeyIcon", Vector2.Zero, new Vector2(iconSize, iconSize), ShopSprites.KeyIconPath);
+        var coin = Picture(row, "CoinIcon", Vector2.Zero, new Vector2(iconSize, iconSize), HomeScreenSprites.CoinIconPath);
+        var key = Picture(row, "KeyIcon", Vector2.Zero, new Vector2(iconSize, iconSize), HomeScreenSprites.KeyIconPath);
         return (center, label, coin, key);
     }
 
-    /// <summary>A red count badge, hidden until shown.</summary>
-    public static NotificationVisual Badge(Transform parent, Vector2 position, Vector2? anchor = null)
-    {
-        var rim = Img(Rect(parent, "Badge", position, new Vector2(58, 58), anchor ?? Vector2.One), Palette.Ink);
-        rim.CornerRadius = 29;
-        rim.RaycastTarget = false;
-        var face = Img(Stretch(rim.Transform, "Face"), Palette.Danger);
-        face.RectTransform.OffsetMin = new Vector2(4, 4);
-        face.RectTransform.OffsetMax = new Vector2(-4, -4);
-        face.CornerRadius = 25;
-        face.RaycastTarget = false;
-        var badge = rim.GameObject.AddComponent<NotificationVisual>();
-        badge.NumberLabel = CentredLabel(rim.Transform, "Number", Vector2.Zero, new Vector2(58, 58), "1", 34, Palette.Cloud);
-        rim.GameObject.SetActive(false);
-        return badge;
-    }
-
-    /// <summary>A bar that shows a value from 0 to 1 and cannot be dragged.</summary>
+    /// <summary>The kit's progress bar with a fill of the given colour.</summary>
     public static Slider Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
     {
-        var back = Img(Rect(parent, name, position, size), Palette.Ink);
-        back.CornerRadius = size.Y / 2f;
-        back.RaycastTarget = false;
-        var area = Stretch(back.Transform, "FillArea");
-        area.OffsetMin = new Vector2(5, 5);
-        area.OffsetMax = new Vector2(-5, -5);
-        var fillImage = Img(Stretch(area, "Fill"), fill);
-        fillImage.CornerRadius = size.Y / 2f - 5f;
-        fillImage.RaycastTarget = false;
-        var slider = back.GameObject.AddComponent<Slider>();
-        slider.FillRect = fillImage.RectTransform;
-        slider.Interactable = false;
-        slider.Value = 0f;
-        return slider;
+        var bar = HomeScreenKit.Bar(parent, name, position, size);
+        bar.FillRect!.GetComponent<Image>()!.Color = fill;
+        bar.Value = 0f;
+        return bar;
     }
 
     /// <summary>A user-interface skeleton of the figure, filling its rectangle.</summary>
@@ -117,7 +72,7 @@ internal static class ShopKit
     {
         var spine = Figure(parent, "Fragment", new Vector2(-barSize.X / 2f - 45f, 0f), new Vector2(80, 80), ShopFigures.FragmentPath);
         var bar = Bar(parent, "Bar", new Vector2(20f, 0f), barSize, Palette.Crystal);
-        var label = CentredLabel(bar.Transform, "Count", Vector2.Zero, barSize, "0 / 0", barSize.Y * 0.6f, Palette.Cloud);
+        var label = HomeScreenKit.CentredLabel(bar.Transform, "Count", Vector2.Zero, barSize, "0 / 0", barSize.Y * 0.6f, Palette.Cloud);
         return (spine, bar, label);
     }
 
@@ -131,20 +86,5 @@ internal static class ShopKit
             .SetLinear("", ClipProperty.LocalScaleY, (0f, 1f), (0.08f, 0.9f), (0.25f, 1f));
         animation.AddClip(animation.Clip, ClickClipName);
         return animation;
-    }
-
-    /// <summary>An ink-rimmed button of the given size and colour; its child "Label" holds the key.</summary>
-    public static Button SizedButton(Transform parent, string name, string key, Color color, Vector2 position, Vector2 size, float fontSize = 44f)
-    {
-        var button = MakeButton(parent, name, key, color);
-        var rect = (RectTransform)button.Transform;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var label = button.GameObject.GetComponentInChildren<Text>()!;
-        label.RectTransform.AnchorMin = Vector2.Zero;
-        label.RectTransform.AnchorMax = Vector2.One;
-        label.RectTransform.SizeDelta = new Vector2(-24, -12);
-        label.FontSize = fontSize;
-        return button;
     }
 }

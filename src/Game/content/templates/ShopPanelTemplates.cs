@@ -4,6 +4,7 @@ using Engine.UI;
 using Tessolin.Content.Art;
 using Tessolin.Content.Audio;
 
+using static Tessolin.Content.Templates.HomeScreenKit;
 using static Tessolin.Content.Templates.ShopKit;
 using static Tessolin.Content.Templates.WindowKit;
 
@@ -60,7 +61,7 @@ internal static class ShopPanelTemplates
         characters.CharacterUnlockedText.ResizeTextForBestFit = true;
         characters.CharacterUnlockedText.ResizeTextMinSize = 32;
         characters.CharacterUnlockedText.ResizeTextMaxSize = 64;
-        SizedButton(overlay, "Dismiss", "unlockedCharacterButton", Palette.Gold, new Vector2(545, -170), new Vector2(400, 130))
+        SmallButton(overlay, "Dismiss", "unlockedCharacterButton", Palette.Gold, new Vector2(545, -170), new Vector2(400, 130))
             .OnClick.AddListener(characters.DismissUnlockedCharacterOverlay);
         characters.CharacterUnlockedCanvas = group;
         overlay.GameObject.SetActive(false);

@@ -6,6 +6,7 @@ using Engine.UI;
 using Tessolin.Content.Art;
 using Tessolin.Content.Audio;
 
+using static Tessolin.Content.Templates.HomeScreenKit;
 using static Tessolin.Content.Templates.ShopKit;
 using static Tessolin.Content.Templates.WindowKit;
 
@@ -82,14 +83,12 @@ internal static class ShopTemplates
         strip.RaycastTarget = false;
         ShadowedLabel(strip.Transform, "Title", new Vector2(-700, 0), new Vector2(440, 100), "shopTitle", 72, Palette.Gold);
         var coins = Board(strip.Transform, "Coins", new Vector2(380, 0), new Vector2(320, 84), Palette.Cloud, 40f);
-        Picture(coins, "Icon", new Vector2(-115, 0), new Vector2(64, 64), PickupSprites.CoinPath);
+        Picture(coins, "Icon", new Vector2(-115, 0), new Vector2(64, 64), HomeScreenSprites.CoinIconPath);
         shop.OwnedCoinsLabel = CentredLabel(coins, "Amount", new Vector2(30, 0), new Vector2(220, 70), "0", 46);
         var keys = Board(strip.Transform, "Keys", new Vector2(680, 0), new Vector2(240, 84), Palette.Cloud, 40f);
-        Picture(keys, "Icon", new Vector2(-75, 0), new Vector2(64, 64), ShopSprites.KeyIconPath);
+        Picture(keys, "Icon", new Vector2(-75, 0), new Vector2(64, 64), HomeScreenSprites.KeyIconPath);
         shop.OwnedKeysLabel = CentredLabel(keys, "Amount", new Vector2(30, 0), new Vector2(150, 70), "0", 46);
-        var close = Img(Rect(strip.Transform, "Close", new Vector2(890, 0), new Vector2(90, 90)), Palette.White);
-        close.Sprite = Resources.Load<Sprite>(ShopSprites.ClosePath);
-        close.GameObject.AddComponent<Button>().OnClick.AddListener(shop.Close);
+        CloseCross(strip.RectTransform, shop.Close);
     }
 
     /// <summary>The stage, slid and faded by the transitions; returns the tab-independent effects' parent.</summary>
@@ -134,7 +133,7 @@ internal static class ShopTemplates
         fragments.GameObject.SetActive(false);
         shop.PayButtonFragmentPrice = fragmentPrice;
 
-        var upgrade = SizedButton(info, "UpgradeButton", "upgradeAvailable", Palette.Steel, new Vector2(250, -262), new Vector2(260, 110), 40);
+        var upgrade = SmallButton(info, "UpgradeButton", "upgradeAvailable", Palette.Steel, new Vector2(250, -262), new Vector2(260, 110));
         upgrade.OnClick.AddListener(shop.DidClickOnUpgradeButton);
         shop.UpgradeButton = upgrade.GameObject;
         shop.UpgradeButtonText = upgrade.GameObject.GetComponentInChildren<Text>();
@@ -183,7 +182,7 @@ internal static class ShopTemplates
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (key, add, centred) = Tabs[i];
-            var button = SizedButton(column, "Tab" + i, key, Palette.Cloud, new Vector2(0, 370 - i * 148), new Vector2(270, 112), 38);
+            var button = SmallButton(column, "Tab" + i, key, Palette.Cloud, new Vector2(0, 370 - i * 148), new Vector2(270, 112));
             var animation = button.GameObject.AddComponent<ClipAnimation>();
             animation.PlayAutomatically = false;
             animation.AddClip(shop.SelectedClip!, SelectedClipName);
@@ -202,12 +201,12 @@ internal static class ShopTemplates
             {
                 case ShopCharacterPartial characters:
                     ShopPanelTemplates.SetUpCharacters(characters, shop, characterEffects, rt);
-                    characters.CharacterUpgradeNotification = Badge(button.Transform, new Vector2(-14, -14));
+                    characters.CharacterUpgradeNotification = Badge(button.Transform, "Badge", new Vector2(-14, -14));
                     break;
                 case ShopUpgradePartial upgrades:
                     upgrades.Prefab = Resources.LoadTemplate(ShopItemTemplates.UpgradeThumbnailPath);
                     upgrades.UpgradeDetailsPrefab = Resources.LoadTemplate(ShopItemTemplates.UpgradeDetailsPath);
-                    upgrades.BonusUpgradeNotification = Badge(button.Transform, new Vector2(-14, -14));
+                    upgrades.BonusUpgradeNotification = Badge(button.Transform, "Badge", new Vector2(-14, -14));
                     break;
                 case ShopCurrencyPartial currencies:
                     currencies.Prefab = Resources.LoadTemplate(ShopItemTemplates.CurrencyPackThumbnailPath);
