@@ -17,18 +17,17 @@ public static class ShopFigures
     public const string FragmentPath = "Skeletons/UI/Fragment";
     public const string Idle = "idle01";
 
-    /// <summary>Each character's mark in the fragment, by identifier, in the characters' file order.</summary>
-    public static readonly (string Identifier, Color Mark)[] FragmentMarks =
+    /// <summary>
+    /// Each character's mark in the fragment, in its tunic's colour, by its identifier (the look's name with a small
+    /// first letter, as the character files spell it).
+    /// </summary>
+    public static IEnumerable<(string Identifier, Color Mark)> FragmentMarks()
     {
-        ("guy", Palette.Tunic),
-        ("noelle", Palette.Cape),
-        ("balt", Palette.Wood),
-        ("canKnight", Palette.Steel),
-        ("oneStepMan", Palette.Hill),
-        ("kingCoin", Palette.Gold),
-        ("donQuixotte", Palette.Hair),
-        ("skelly", Palette.Bone),
-    };
+        foreach (var look in HeroLooks.All)
+        {
+            yield return (char.ToLowerInvariant(look.Name[0]) + look.Name.Substring(1), look.Tunic);
+        }
+    }
 
     public static void Register(EngineHost host)
     {
@@ -159,17 +158,17 @@ public static class ShopFigures
             NoOutline = true,
             Points = new[] { new Vector2(-0.3f, 0.1f), new Vector2(-0.1f, 0.65f), new Vector2(0.05f, 0.6f), new Vector2(-0.15f, 0.05f) },
         });
-        foreach (var (identifier, mark) in FragmentMarks)
+        foreach (var (identifier, mark) in FragmentMarks())
         {
             d.AddBone("mark_" + identifier, "shard", new Vector2(0.08f, -0.05f));
             d.AddSlot(new SlotData("mark_" + identifier, "mark_" + identifier, SkeletonShape.Circle, new Vector2(0.42f, 0.42f), mark));
         }
         const float t = 2f;
-        foreach (var (identifier, _) in FragmentMarks)
+        foreach (var (identifier, _) in FragmentMarks())
         {
             var animation = d.AddAnimation(identifier, t)
                 .Keys("shard", new BoneKey(0f, Vector2.Zero, -5f), new BoneKey(t * 0.5f, new Vector2(0f, 0.06f), 5f), new BoneKey(t, Vector2.Zero, -5f));
-            foreach (var (other, _) in FragmentMarks)
+            foreach (var (other, _) in FragmentMarks())
             {
                 var scale = other == identifier ? 1f : 0f;
                 animation.Keys("mark_" + other, new BoneKey(0f, Vector2.Zero, 0f, scale), new BoneKey(t, Vector2.Zero, 0f, scale));

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
+using Tessolin.Content.Art;
 
 namespace Tessolin.Content.Audio;
 
@@ -11,18 +12,8 @@ internal static class ShopAudio
 {
     public const string CharacterSoundsFolder = "Sounds/Characters/";
 
-    /// <summary>Each hero's voice as a factor of the squire's, and how many greetings the character file names.</summary>
-    private static readonly (string Hero, float Voice, int Greetings)[] Heroes =
-    {
-        ("Guy", 1f, 2),
-        ("Noelle", 1.45f, 1),
-        ("Balt", 0.8f, 1),
-        ("CanKnight", 0.9f, 1),
-        ("OneStepMan", 1.15f, 1),
-        ("KingCoin", 0.7f, 1),
-        ("DonQuixotte", 0.75f, 1),
-        ("Skelly", 1.3f, 1),
-    };
+    /// <summary>How many greetings a hero may have; the character files name one or two.</summary>
+    private const int Greetings = 2;
 
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
@@ -36,9 +27,11 @@ internal static class ShopAudio
 
     public static void Register(EngineHost host)
     {
-        foreach (var (hero, voice, greetings) in Heroes)
+        foreach (var look in HeroLooks.All)
         {
-            for (var i = 1; i <= greetings; i++)
+            var hero = look.Name;
+            var voice = HeroAudio.VoiceOf(hero);
+            for (var i = 1; i <= Greetings; i++)
             {
                 var step = i;
                 host.Resources.RegisterAsset(CharacterSoundsFolder + hero + "Hover" + step,
