@@ -50,6 +50,12 @@ public static class Program
                 case "windows":
                     WindowsSandbox.Open(host);
                     break;
+                case "hero":
+                    HeroSandbox.Open(host);
+                    break;
+                case "shop":
+                    ShopSandbox.Open(host);
+                    break;
                 case "scenery":
                     ScenerySandbox.Open(host);
                     break;

@@ -18,6 +18,9 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Templates.HomeScreenTemplates.Register(host);
+        Templates.GameOverTemplates.Register(host);
+        Templates.StandInWindowTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
@@ -26,11 +29,12 @@ public static class GameContent
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Templates.ShopTemplates.Register(host);
         Art.ScenerySprites.Register(host);
         Art.SignSprites.Register(host);
         Art.LiftSprites.Register(host);
         Templates.SceneryTemplates.Register(host);
-        Templates.TutorialTemplates.Register(host);
+        Art.TutorialSprites.Register(host);
         Templates.PlatformTemplates.Register(host);
     }
 

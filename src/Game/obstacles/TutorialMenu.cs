@@ -1,6 +1,4 @@
-using System.Collections;
 using Engine;
-using Engine.Hosting;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.Tweening;
@@ -9,10 +7,10 @@ using Engine.UI;
 namespace Tessolin;
 
 /// <summary>
-/// The one tutorial overlay and, through its statics, the registry of the one tutorial routine that runs. The overlay
-/// opens invisible; <see cref="Show"/> fades it in, <see cref="Say"/> puts a line in its bubble, the hole and the arrow
-/// point at the thing explained and <see cref="WaitForUserInput"/> waits for a tap. For now it is a dimmed screen with
-/// the speech, its hole and the arrow; the angel and the target come with the tutorials.
+/// The one tutorial overlay and, through its statics, the registry of the one tutorial routine that runs. The
+/// overlay opens invisible; <see cref="Show"/> fades it in, <see cref="Say"/> puts a line in its bubble, the hole and
+/// the arrow point at the thing explained and <see cref="WaitForUserInput"/> waits for a tap. For now it is a dimmed
+/// screen with the speech, its hole and the arrow; the angel and the target come with the tutorials.
 /// </summary>
 public sealed class TutorialMenu : AbstractUI
 {
@@ -20,13 +18,18 @@ public sealed class TutorialMenu : AbstractUI
     public const string TutorialInterface = Interfaces.TutorialMenu;
 
     public const float TutoFadeDuration = 1f;
-
     public const float HideDuration = 0.5f;
 
-    private static readonly HostLocal<Registry> _registry = new(() => new Registry());
+    private static readonly Engine.Hosting.HostLocal<Registry> _registry = new(() => new Registry());
 
     private float _defaultAlphaRegionSize;
     private Tween _arrowPulse;
+
+    private sealed class Registry
+    {
+        public Behaviour? Owner;
+        public Coroutine? Routine;
+    }
 
     /// <summary>Foreground: the bubble, its text and the prompt.</summary>
     public CanvasGroup? TutoCanvasGroup { get; set; }
@@ -83,7 +86,7 @@ public sealed class TutorialMenu : AbstractUI
         registry.Owner = null;
         registry.Routine = null;
         InterfaceManager.Instance.Close(TutorialInterface, forceClose);
-        Fingers(true);
+        Hand.Activate();
     }
 
     /// <summary>Stops the registered routine on its owner and ends the tutorial; nothing when none runs.</summary>
@@ -100,12 +103,16 @@ public sealed class TutorialMenu : AbstractUI
 
     public override void OnOpen()
     {
-        Fingers(false);
+        var windows = InterfaceManager.Instance;
+        windows.Close(Interfaces.GameHud, true);
+        windows.Close(Interfaces.SessionRessourceBars, true);
+        Hand.Disactivate();
         SetAlpha(0f);
         if (Arrow is not null)
         {
             Arrow.Alpha = 0f;
         }
+        MainScript.Instance?.PauseTimers();
         if (AlphaRegion is not null)
         {
             _defaultAlphaRegionSize = AlphaRegion.SizeDelta.X;
@@ -122,44 +129,33 @@ public sealed class TutorialMenu : AbstractUI
     public override void OnClose()
     {
         TutoDoneButton?.OnClick.RemoveListener(OnTutoButtonClicked);
+        if (MainScript.Instance is { IsPlaying: true } main)
+        {
+            var windows = InterfaceManager.Instance;
+            windows.Open(Interfaces.GameHud);
+            windows.Open(Interfaces.SessionRessourceBars);
+            main.ResumeTimers();
+        }
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
-    public void Show() => FadeTo(1f, TutoFadeDuration);
+    public void Show()
+    {
+        FadeTo(1f, TutoFadeDuration);
+    }
 
     /// <summary>Fades the overlay out without closing it and switches gesture input off; returns the fade time.</summary>
     public float Hide()
     {
         KillArrow();
-        Fingers(false);
+        Hand.Disactivate();
         FadeTo(0f, HideDuration);
         if (AlphaRegion is not null)
         {
             AlphaRegion.SizeDelta = Vector2.Zero;
         }
         return HideDuration;
-    }
-
-    /// <summary>The localized line in the bubble, placed by the direction; Left and None only change the text.</summary>
-    public void Say(string text, Direction speechPosition)
-    {
-        if (AngelSpeechText is not null)
-        {
-            AngelSpeechText.Content = Localization.Instance?.Get(text) ?? text;
-        }
-        var anchor = speechPosition switch
-        {
-            Direction.Up => TopRectTransform,
-            Direction.Down => BottomRectTransform,
-            Direction.Center => MiddleRectTransform,
-            Direction.Right => RightRectTransform,
-            _ => null,
-        };
-        if (anchor is not null && AngelSpeechBubbleGroup is not null)
-        {
-            GameUtils.CopyRectTransform(anchor, AngelSpeechBubbleGroup);
-        }
     }
 
     /// <summary>Shows the arrow turned by the angle, pulsing.</summary>
@@ -181,6 +177,27 @@ public sealed class TutorialMenu : AbstractUI
     {
         _arrowPulse.Kill();
         Arrow?.DOFade(0f, 1f);
+    }
+
+    /// <summary>The localized line in the bubble, placed by the direction; Left and None only change the text.</summary>
+    public void Say(string text, Direction speechPosition)
+    {
+        if (AngelSpeechText is not null)
+        {
+            AngelSpeechText.Content = ScreenTexts.Get(text);
+        }
+        var anchor = speechPosition switch
+        {
+            Direction.Up => TopRectTransform,
+            Direction.Down => BottomRectTransform,
+            Direction.Center => MiddleRectTransform,
+            Direction.Right => RightRectTransform,
+            _ => null,
+        };
+        if (anchor is not null && AngelSpeechBubbleGroup is not null)
+        {
+            GameUtils.CopyRectTransform(anchor, AngelSpeechBubbleGroup);
+        }
     }
 
     /// <summary>Moves the hole over a world position and grows it to the size (the opening size for 0 or less).</summary>
@@ -209,9 +226,9 @@ public sealed class TutorialMenu : AbstractUI
         {
             yield return null;
         }
-        if (TapToContinueLabel is not null && IsAlive(TapToContinueLabel))
+        if (IsAlive(TapToContinueLabel))
         {
-            TapToContinueLabel.GameObject.SetActive(false);
+            TapToContinueLabel!.GameObject.SetActive(false);
         }
     }
 
@@ -225,48 +242,32 @@ public sealed class TutorialMenu : AbstractUI
 
     private void FadeTo(float alpha, float duration)
     {
-        foreach (var group in new[] { TutoCanvasGroup, BackgroundCanvasGroup })
+        foreach (var group in Groups())
         {
-            if (group is not null)
-            {
-                Tweens.Kill(group);
-                group.DOFade(alpha, duration);
-            }
+            Tweens.Kill(group);
+            group.DOFade(alpha, duration);
         }
     }
 
     private void SetAlpha(float alpha)
     {
-        foreach (var group in new[] { TutoCanvasGroup, BackgroundCanvasGroup })
+        foreach (var group in Groups())
         {
-            if (group is not null)
-            {
-                group.Alpha = alpha;
-            }
+            group.Alpha = alpha;
         }
     }
 
-    private static void Fingers(bool on)
+    private IEnumerable<CanvasGroup> Groups()
     {
-        if (MainScript.Instance?.HandSystem is not { } hand)
+        if (TutoCanvasGroup is not null)
         {
-            return;
+            yield return TutoCanvasGroup;
         }
-        if (on)
+        if (BackgroundCanvasGroup is not null)
         {
-            hand.Activate();
-        }
-        else
-        {
-            hand.Disactivate();
+            yield return BackgroundCanvasGroup;
         }
     }
 
     private static string NameOf(Behaviour owner) => IsAlive(owner) ? owner.GameObject.Name : "a destroyed object";
-
-    private sealed class Registry
-    {
-        public Behaviour? Owner;
-        public Coroutine? Routine;
-    }
 }
