@@ -322,7 +322,7 @@ public sealed class MovablePlatform : Behaviour, ITriggerHandler2D
         }
 
         parallax?.PauseSpeedForTutorial();
-        main?.HandSystem?.Activate();
+        Hand.Activate();
         SetInteraction(true);
         menu?.CenterAlphaRegionOnZone(Transform.Position, 0f, 0.5f);
         menu?.AnimateArrow(90f);
@@ -337,7 +337,7 @@ public sealed class MovablePlatform : Behaviour, ITriggerHandler2D
         var d = menu?.Hide() ?? 0f;
         parallax?.ResumeSpeedForTutorial();
         HasShownTuto = true;
-        main?.HandSystem?.Activate();
+        Hand.Activate();
         yield return new WaitForSeconds(d);
 
         TutorialMenu.EndTutorial(false);

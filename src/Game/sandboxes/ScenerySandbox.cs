@@ -1,8 +1,6 @@
 using Engine.Hosting;
 using Engine.Rendering;
-using Tessolin.Content;
 using Tessolin.Content.Art;
-using Tessolin.Content.Scenes;
 
 namespace Tessolin.Sandboxes;
 
@@ -21,24 +19,7 @@ public static class ScenerySandbox
     /// <summary>Fast enough that even the sky has filled the screen with the new theme within a few seconds.</summary>
     public const float Speed = 0.6f;
 
-    public static void Open(EngineHost host)
-    {
-        Register(host);
-        host.Scenes.LoadScene(SceneName);
-    }
-
-    /// <summary>Registers the game's content and the sandbox scene.</summary>
-    public static void Register(EngineHost host)
-    {
-        GameContent.Register(host);
-        host.Scenes.Register(SceneName, Build);
-    }
-
-    private static void Build()
-    {
-        MainSceneBuilder.Build();
-        new GameObject("ScenerySandbox").AddComponent<Director>();
-    }
+    public static void Open(EngineHost host) => MainSceneSandbox.Open<Director>(host, SceneName);
 
     /// <summary>Runs the road and turns the themes over.</summary>
     public sealed class Director : Behaviour, IUpdateHandler
@@ -69,6 +50,11 @@ public static class ScenerySandbox
             _label.Color = Palette.Ink;
             _label.SortingLayerName = "UIFront";
             MovablePlatform.HasShownTuto = true;
+            if (main.Player is { } hero)
+            {
+                hero.Reset();
+                hero.Transform.Position = hero.RunningPos;
+            }
             main.IsPlaying = true;
             main.Parallax.TrapsBackground?.StartEmitting();
             ShowTheme(0);

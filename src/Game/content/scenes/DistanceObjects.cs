@@ -13,10 +13,9 @@ internal static class DistanceObjects
 {
     private const float LabelSize = 0.55f;
 
-    public static void Build(MainScript main, TrapBackground road)
+    public static void Build(MainScript main)
     {
         var progression = main.Progression ?? throw new InvalidOperationException("The signs need the controller's distance meter first.");
-        progression.RoadTransform = road.Transform;
         progression.SmallMilestone = Milestone(progression, "SmallMilestone", SignSprites.SmallMilestonePath, SignSprites.SmallLabelHeight, Palette.Cloud);
         progression.BigMilestone = Milestone(progression, "BigMilestone", SignSprites.BigMilestonePath, SignSprites.BigLabelHeight, Palette.Ink);
 

@@ -63,7 +63,7 @@ internal static class RoadSceneBuilder
         GroundBand();
         main.InitialTheme = StartScenery(sky, hills, road);
         ScenerySceneBuilder.Build(main, sky, hills);
-        DistanceObjects.Build(main, road);
+        DistanceObjects.Build(main);
 
         var difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
         difficulty.Difficulties = Rows();
