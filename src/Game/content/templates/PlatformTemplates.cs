@@ -58,45 +58,23 @@ internal static class PlatformTemplates
 
     private static GameObject Build(LiftPlan plan)
     {
-        var go = new GameObject(plan.Name) { Tag = Tags.LevelBlock };
-        var block = go.AddComponent<LevelBlock>();
-        block.BlockDifficulty = plan.Difficulty;
-        block.BlockSize = plan.Pieces.Length * RoadSprites.PieceWidth;
+        var block = NewBlock(plan.Name, plan.Difficulty, plan.Pieces);
+        var go = block.GameObject;
         block.HasPlatform = true;
-        var left = -block.BlockSize / 2f;
-        for (var i = 0; i < plan.Pieces.Length; i++)
-        {
-            AddPiece(go.Transform, plan.Pieces[i], left + (i + 0.5f) * RoadSprites.PieceWidth);
-        }
 
         var (platform, deck, frame) = Lift(go.Transform, plan.LiftX);
         var walkwayX = plan.LiftX + LiftSprites.DeckWidth / 2f + LiftSprites.WalkwayWidth / 2f;
         var walkway = Walkway(go.Transform, walkwayX);
         block.Platforms = new[] { deck, walkway, frame };
 
-        var slots = new List<TrapSlot>();
-        foreach (var (x, possible) in plan.RoadTraps)
-        {
-            var slot = Child(go.Transform, "TrapSlot" + slots.Count, new Vector3(x, RoadTop, 0f)).AddComponent<TrapSlot>();
-            slot.PossibleTraps = possible;
-            slots.Add(slot);
-        }
-        block.Traps = slots.ToArray();
+        block.Traps = plan.RoadTraps.Select((place, i) => AddTrapSlot(go.Transform, i, place.X, RoadTop, place.Possible)).ToArray();
 
         var coins = new List<CurrencySlot>();
-        void Coin(float x, float y) => coins.Add(Child(go.Transform, "Currency" + coins.Count, new Vector3(x, y, 0f)).AddComponent<CurrencySlot>());
         foreach (var (x, count) in plan.RoadCoins)
         {
-            for (var k = 0; k < count; k++)
-            {
-                Coin(x + k * 1.2f, RoadTop + CoinHeight);
-            }
+            AddCoinRow(go.Transform, coins, x, RoadTop + CoinHeight, count, 1.2f);
         }
-        var highLeft = walkwayX - LiftSprites.WalkwayWidth / 2f + 1f;
-        for (var k = 0; k < plan.HighCoins; k++)
-        {
-            Coin(highLeft + k * 1.3f, RoadTop + MovablePlatform.PlatformUpPositionY + CoinHeight);
-        }
+        AddCoinRow(go.Transform, coins, walkwayX - LiftSprites.WalkwayWidth / 2f + 1f, RoadTop + MovablePlatform.PlatformUpPositionY + CoinHeight, plan.HighCoins, 1.3f);
         block.Currencies = coins.ToArray();
         return go;
     }
