@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Content;
 
 namespace Tessolin;
 
@@ -32,10 +33,12 @@ public sealed class BackgroundElementPicker
             var item = possibleItems[k];
             sum += item.percentage;
             _percentages[k] = sum;
+            var template = item.gameObject ?? throw new InvalidOperationException(
+                $"Scenery entry {k} of the layer \"{_parentTransform.GameObject.Name}\" has no template.");
             var pool = new Pool<ScrollingElement>(nbDuplicate);
             for (var i = 0; i < nbDuplicate; i++)
             {
-                var element = CreateElementFromPrefabs(item);
+                var element = CreateElementFromPrefabs(template);
                 element.poolId = k;
                 pool.Add(element);
             }
@@ -44,10 +47,8 @@ public sealed class BackgroundElementPicker
     }
 
     /// <summary>An inactive instance under the layer, measured once.</summary>
-    public ScrollingElement CreateElementFromPrefabs(BackgroundLayerGameObject item)
+    public ScrollingElement CreateElementFromPrefabs(Template template)
     {
-        var template = item.gameObject ?? throw new InvalidOperationException(
-            $"A scenery entry of the layer \"{_parentTransform.GameObject.Name}\" has no template.");
         var go = EngineObject.Instantiate(template, _parentTransform);
         go.SetActive(false);
         var element = go.AddComponent<ScrollingElement>();

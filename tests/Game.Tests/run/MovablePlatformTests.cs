@@ -271,6 +271,7 @@ public sealed class MovablePlatformTests
         f.StepUntil(() => f.Parallax.CurrentSpeed == 0f, 300);
         Assert.InRange(platform.Transform.Position.X - HeroX(f), -1.5f, 1.5f);
         Assert.Equal("Swipe up over the platform now!", menu.AngelSpeechText!.Content);
+        Assert.Equal(90f, menu.Arrow!.Transform.LocalEulerAngles.Z);
         Assert.True(platform.InteractionCollider.Enabled);
         Assert.True(Hand.IsEnabled);
         f.Host.Step(2);

@@ -78,6 +78,16 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void A_scenery_entry_without_a_template_is_refused_by_its_layer_and_place()
+    {
+        using var f = RunFixture.Boot();
+        var layer = new GameObject("BrokenLayer").AddComponent<BackgroundLayer>();
+        layer.ScrollingPrefabs = new[] { new BackgroundLayerGameObject(Piece(f, "A", 2f), 50), new BackgroundLayerGameObject() };
+        var error = Assert.Throws<InvalidOperationException>(layer.CreateElements);
+        Assert.Equal("Scenery entry 1 of the layer \"BrokenLayer\" has no template.", error.Message);
+    }
+
+    [Fact]
     public void Percentages_short_of_100_leave_the_top_rolls_empty_and_end_the_fill()
     {
         using var f = RunFixture.Boot();
