@@ -63,6 +63,11 @@ public static class GameUtils
         t.DOShakePosition(0.3f, new Vector3(0f, intensity, 0f), 10, 90f, true).OnComplete(() => t.DOMove(rest, 0.1f));
     }
 
+    /// <summary>The light over a disarmed trap; it waits for the score keeper's disarm effect.</summary>
+    public static void PlayDisableFX(GameObject target)
+    {
+    }
+
     /// <summary>Fades the skeleton out and back in; the caller kills the sequence and restores the colour.</summary>
     public static Sequence MakeSpineBlink(SkeletonAnimation skeleton, float blinkSpeed, int loops)
     {
@@ -108,6 +113,26 @@ public static class GameUtils
         }
         wiggle.AppendInterval(0.5f).SetLoops(-1);
         running[go] = new[] { pulse, (Tween)wiggle };
+    }
+
+    /// <summary>
+    /// The coins a disarmed trap throws out: a count drawn from its loot range (both ends included), thrown 2 units
+    /// above it; the drop stops early, quietly, when the run's coins run out.
+    /// </summary>
+    public static void DropCurrency(ICoinLoot trap)
+    {
+        var range = trap.CoinsLootRange;
+        var count = GameRandom.Range(range.Min, range.Max + 1);
+        var p = trap.Transform.Position;
+        var from = new Vector3(p.X, p.Y + 2f, 0f);
+        for (var i = 0; i < count; i++)
+        {
+            if (RunState.Coins is not { CanThrowCoin: true } coins)
+            {
+                return;
+            }
+            coins.ThrowCoin(from);
+        }
     }
 
     /// <summary>Draws every active trail under the object on the sorting layer, over everything else on it.</summary>

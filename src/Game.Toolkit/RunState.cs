@@ -11,6 +11,7 @@ public static class RunState
 {
     private static readonly HostLocal<IRunState?> _source = new();
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
+    private static readonly HostLocal<ICoinThrower?> _coins = new();
 
     public static IRunState? Source
     {
@@ -34,4 +35,11 @@ public static class RunState
     }
 
     public static void RaiseGamePaused(bool paused) => _gamePaused.Value?.Invoke(paused);
+
+    /// <summary>The coins a disarmed trap throws out; the run's coin pool registers itself.</summary>
+    public static ICoinThrower? Coins
+    {
+        get => _coins.Value;
+        set => _coins.Value = value;
+    }
 }

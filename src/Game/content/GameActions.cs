@@ -26,5 +26,6 @@ internal static class GameActions
         r.Register<SmoothLookAt2dPausable>();
         r.Register<AnimateFloatV2Pausable>();
         r.Register<Track>();
+        r.Register<DropGameResource>();
     }
 }

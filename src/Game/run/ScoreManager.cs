@@ -6,4 +6,10 @@ namespace Tessolin;
 public sealed class ScoreManager : Behaviour
 {
     public int Score { get; private set; }
+
+    /// <summary>Points per second of scrolling.</summary>
+    public float ScorePerSecond { get; set; } = 100f;
+
+    /// <summary>1 at run start; the score-multiplier bonus raises it.</summary>
+    public int CurrentScoreMultiplier { get; set; } = 1;
 }

@@ -12,10 +12,47 @@ public sealed class Character : Behaviour
     /// <summary>The collider traps and pickups meet; set on the template.</summary>
     public Collider2D? Collider { get; set; }
 
+    /// <summary>A point on the hero that collected coins fly to; set on the template.</summary>
+    public GameObject? Target { get; set; }
+
+    /// <summary>False while sprinting: traps do not kill the hero.</summary>
+    public bool CanDie { get; set; } = true;
+
+    /// <summary>The shield or invincibility protecting the hero, or null.</summary>
+    public Shield? CurrentShield { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     public void Init()
     {
         IsInitialized = true;
+    }
+
+    /// <summary>
+    /// Puts a shield in the slot: an invincibility already there keeps it and the newcomer is recycled at once;
+    /// otherwise the shield there is recycled and the newcomer takes its place. A shield already in the slot stays.
+    /// </summary>
+    public void ChangeShield(Shield shield)
+    {
+        if (ReferenceEquals(CurrentShield, shield))
+        {
+            return;
+        }
+        if (CurrentShield is { IsUntilHit: true })
+        {
+            shield.RecycleHeroBonus();
+            return;
+        }
+        CurrentShield?.RecycleHeroBonus();
+        CurrentShield = shield;
+    }
+
+    /// <summary>Empties the slot when it holds this very shield.</summary>
+    public void RemoveShield(Shield shield)
+    {
+        if (ReferenceEquals(CurrentShield, shield))
+        {
+            CurrentShield = null;
+        }
     }
 }
