@@ -12,4 +12,9 @@ public sealed class ScoreManager : Behaviour
 
     /// <summary>1 at run start; the score-multiplier bonus raises it.</summary>
     public int CurrentScoreMultiplier { get; set; } = 1;
+
+    public void ResetScore()
+    {
+        Score = 0;
+    }
 }
