@@ -18,5 +18,6 @@ public static class ArtContent
         r.RegisterAsset<Sprite>(PickupSprites.CoinPath, PickupSprites.Coin);
         r.RegisterAsset<Sprite>(SoftDotPath, PickupSprites.SoftDot);
         MailSprites.Register(r);
+        PickupFigures.Register(host);
     }
 }
