@@ -129,6 +129,11 @@ public sealed class HardCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
 
     private void OnShadowBack()
     {
+        // The tween's last value lands after this frame's update: give it to the slot before letting the slot go.
+        if (_currentTweenedSlot is { } slot)
+        {
+            slot.Color = slot.Color.WithAlpha(_shadowAlpha);
+        }
         _currentTweenedSlot = null;
         _alphaTween = null;
     }

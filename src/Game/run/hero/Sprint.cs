@@ -111,8 +111,9 @@ public sealed class Sprint : ABonus
         {
             return;
         }
+        var emit = burst.EmitAtEnd;
         EndBurst(burst);
-        if (Main is { BossModeActive: false } main && burst.EmitAtEnd)
+        if (Main is { BossModeActive: false } main && emit)
         {
             main.Parallax?.TrapsBackground?.StartEmitting();
         }
