@@ -27,8 +27,10 @@ public sealed class ResurrectMenu : AbstractUI
 
     public Text? TitleLabel { get; set; }
 
+    /// <summary>Its last opening step: every bonus effect ends and shields break; the run stocks stay.</summary>
     public override void OnOpen()
     {
+        MainScript.Instance?.Bonuses?.StopAll();
     }
 
     public override void OnClose()
@@ -36,4 +38,9 @@ public sealed class ResurrectMenu : AbstractUI
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+
+    /// <summary>Holds the offer back for the delay before it fades in; the offer's fade comes with its layout.</summary>
+    public void DelayUIAppearance(float delay)
+    {
+    }
 }

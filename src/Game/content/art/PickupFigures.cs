@@ -43,18 +43,6 @@ public static class PickupFigures
         r.RegisterAsset<Sprite>(BonusSprites.BigSprintScreenPath, () => BonusSprites.SprintScreen(true));
     }
 
-    /// <summary>Each playable character's colours on its fragment, by the identifier of its character file.</summary>
-    private static readonly (string Identifier, Color Banner, Color Hair, bool Bones)[] FragmentLooks =
-    {
-        ("guy", Palette.Tunic, Palette.Hair, false),
-        ("noelle", Color.FromHex("5DA271"), Color.FromHex("C9762B"), false),
-        ("balt", Palette.Cape, Color.FromHex("3B2A20"), false),
-        ("canKnight", Palette.SteelShade, Palette.Steel, false),
-        ("oneStepMan", Color.FromHex("8E6CC4"), Palette.Ink, false),
-        ("kingCoin", Palette.Gold, Palette.GoldShade, false),
-        ("donQuixotte", Palette.Wood, Palette.Bone, false),
-        ("skelly", Palette.Robe, Palette.RobeShade, true),
-    };
     private const float PickUp = 0.333f;
 
     /// <summary>0.8 units across: gold worth 1, silver 2, red 3, blue 4.</summary>
@@ -156,14 +144,17 @@ public static class PickupFigures
         });
         d.AddSlot(new SlotData("face", "shard", SkeletonShape.Circle, new Vector2(0.34f, 0.34f), Palette.Skin) { Offset = new Vector2(0f, 0.02f) });
         d.AddSlot(new SlotData("hair", "shard", SkeletonShape.Ellipse, new Vector2(0.38f, 0.14f), Palette.Hair) { Offset = new Vector2(0f, 0.18f), NoOutline = true });
-        foreach (var (identifier, tunic, hair, bones) in FragmentLooks)
+        foreach (var look in HeroLooks.All)
         {
-            d.AddAnimation(identifier, Idle)
+            d.AddAnimation(FragmentAnimation(look), Idle)
                 .Keys("shard", new BoneKey(0f, Vector2.Zero, -5f), new BoneKey(Idle * 0.5f, new Vector2(0f, 0.1f), 5f), new BoneKey(Idle, Vector2.Zero, -5f))
-                .SlotColor("shard", tunic).SlotColor("hair", hair).SlotColor("face", bones ? Palette.Bone : Palette.Skin);
+                .SlotColor("shard", look.Tunic).SlotColor("face", look.Skin).SlotColor("hair", look.Skull ? Palette.Ink.WithAlpha(0f) : look.Hair);
         }
         return d;
     }
+
+    /// <summary>A look's fragment animation: the identifier of its character file, the look's name with a small first letter.</summary>
+    public static string FragmentAnimation(HeroLook look) => char.ToLowerInvariant(look.Name[0]) + look.Name[1..];
 
     private static void CoinIdle(SkeletonData d, string name, Color face, Color shade)
     {

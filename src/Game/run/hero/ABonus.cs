@@ -66,7 +66,10 @@ public abstract class ABonus : Behaviour
         RecycleRoadBonus();
     }
 
-    /// <summary>Hooks the pickup's contacts and its leaving the screen, then hides both faces.</summary>
+    /// <summary>
+    /// Hooks the pickup's contacts and its leaving the screen, then hides both faces; a face already sent out before
+    /// the bonus's first frame stays where it was sent.
+    /// </summary>
     protected override void Start()
     {
         var road = RoadBonus;
@@ -75,8 +78,14 @@ public abstract class ABonus : Behaviour
         road.TriggerEnter2D = _onRoadBonusTrigger;
         road.BecameInvisible = _onRoadBonusBecameInvisible;
         HookHeroBonus(HeroBonus);
-        road.GameObject.SetActive(false);
-        HeroBonus.GameObject.SetActive(false);
+        if (!IsRoadBonusOut)
+        {
+            road.GameObject.SetActive(false);
+        }
+        if (!IsAttached)
+        {
+            HeroBonus.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>A bonus whose effect meets things on the hero (the magnet's area) hooks it here.</summary>
@@ -111,11 +120,8 @@ public abstract class ABonus : Behaviour
 
     protected static void PlaySound(Engine.Audio.AudioClip? clip) => RunSound?.PlaySFX(clip);
 
-    /// <summary>
-    /// Percentage of a bonus's base duration that the hero's power adds (0 without one). The powers come with the
-    /// characters' powers; until then no power adds time.
-    /// </summary>
-    protected static float PowerDurationPercentage => 0f;
+    /// <summary>Percentage of a bonus's base duration that the hero's power adds (0 without one).</summary>
+    protected static float PowerDurationPercentage => Main?.Player?.Power?.BonusAdditionalDurationPercentage ?? 0f;
 
     /// <summary>The hero representation on the hero, active, at the hero's origin.</summary>
     protected void AttachHeroRepresentation()

@@ -69,6 +69,32 @@ public sealed class MagnetTests
         Assert.Equal(pulled, key.IsBeingCollected);
     }
 
+    private sealed class LongerBonusesPower : ACharacterPower
+    {
+    }
+
+    [Fact]
+    public void With_a_bonus_of_five_seconds_and_a_power_adding_a_fifth_the_magnet_pulls_for_eighteen_seconds()
+    {
+        using var rig = PickupRig.Start();
+        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = 20f;
+        var magnet = rig.Bonuses.magnet!;
+        magnet.bonusDuration = 10f;
+        Upgrades.MagnetAdditionalSec = 5;
+        Assert.Equal(3f, magnet.MagnetAdditionalPowerDuration, 3);
+        Assert.Equal(18f, magnet.MagnetDuration, 3);
+
+        magnet.AttachToPlayer();
+        rig.StepSeconds(14.9);
+        Assert.False(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
+        rig.StepSeconds(0.3);
+        Assert.True(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
+        rig.StepSeconds(2.6);
+        Assert.True(magnet.IsAttached);
+        rig.StepSeconds(0.3);
+        Assert.False(magnet.IsAttached);
+    }
+
     [Fact]
     public void Without_the_magnet_there_is_no_area_and_nothing_is_pulled()
     {
@@ -106,6 +132,17 @@ public sealed class MagnetTests
         Assert.Equal(1, rig.Count("BonusEnd"));
     }
 
+    /// <summary>Raised the way the bar raises it, one step at a time, past the usual top when asked.</summary>
+    private static void SetMultiplier(PickupRig rig, int multiplier)
+    {
+        var score = rig.Main.ScoreSystem!;
+        score.MaxScoreMultiplier = Math.Max(score.MaxScoreMultiplier, multiplier);
+        while (score.CurrentScoreMultiplier < multiplier)
+        {
+            score.IncreaseScoreMultiplier();
+        }
+    }
+
     [Theory]
     [InlineData(1, "x2")]
     [InlineData(2, "x2")]
@@ -116,7 +153,7 @@ public sealed class MagnetTests
     public void The_multiplier_display_shows_the_score_keepers_multiplier_and_x2_outside_three_to_five(int multiplier, string shown)
     {
         using var rig = PickupRig.Start();
-        rig.Main.ScoreSystem!.CurrentScoreMultiplier = multiplier;
+        SetMultiplier(rig, multiplier);
         var display = rig.Bonuses.scoreMult!;
         display.AttachToPlayer();
         Assert.Equal(shown, display.spine!.AnimationState.GetCurrent(0)!.AnimationName);
@@ -128,7 +165,7 @@ public sealed class MagnetTests
     {
         using var rig = PickupRig.Start();
         var display = rig.Bonuses.scoreMult!;
-        rig.Main.ScoreSystem!.CurrentScoreMultiplier = 3;
+        SetMultiplier(rig, 3);
         display.AttachToPlayer();
 
         rig.Bonuses.StopAll();

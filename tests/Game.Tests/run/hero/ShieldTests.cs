@@ -1,9 +1,20 @@
+using Engine.Physics;
 using Tessolin;
 
 namespace Game.Tests.Run.Hero;
 
 public sealed class ShieldTests
 {
+    private sealed class LongerBonusesPower : ACharacterPower
+    {
+    }
+
+    private static (TestTrap Trap, Collider2D Body) Trap()
+    {
+        var go = new GameObject("HammerGuy") { Layer = LayerMask.RequireLayer("Trap") };
+        return (go.AddComponent<TestTrap>(), go.AddComponent<BoxCollider2D>());
+    }
+
     private static string? Animation(Shield shield) => shield.onPlayerEffect!.AnimationState.GetCurrent(0)?.AnimationName;
 
     [Fact]
@@ -157,5 +168,86 @@ public sealed class ShieldTests
         Assert.False(crown.IsAttached);
         Assert.Equal(0, recycled);
         Assert.Equal(1f, crown.onPlayerEffect!.Skeleton.Color.A, 3);
+    }
+
+    [Fact]
+    public void A_power_adding_a_fifth_makes_a_ten_second_shield_last_twelve_the_base_standing_still_in_battle()
+    {
+        using var rig = PickupRig.Start();
+        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = 20f;
+        var shield = rig.Bonuses.shield!;
+        shield.Duration = 10f;
+        Assert.Equal(2f, shield.ShieldAdditionalPowerDuration, 3);
+        Assert.Equal(12f, shield.ShieldDuration, 3);
+
+        shield.AttachToPlayer();
+        rig.StepSeconds(9.9);
+        Assert.False(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
+        rig.StepSeconds(0.3);
+        Assert.True(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
+        rig.StepSeconds(1.6);
+        Assert.Same(shield, rig.Hero.CurrentShield);
+        rig.StepSeconds(0.3);
+        Assert.Null(rig.Hero.CurrentShield);
+    }
+
+    [Fact]
+    public void A_shield_takes_a_traps_hit_the_trap_is_disarmed_and_a_hit_after_the_break_kills()
+    {
+        using var rig = PickupRig.Start();
+        var shield = rig.Bonuses.shield!;
+        shield.AttachToPlayer();
+        var (trap, body) = Trap();
+
+        Assert.False(rig.Hero.ShouldDie(body, trap));
+        Assert.True(trap.Disarmed);
+        Assert.Equal(BonusAnimations.ShieldBroken, Animation(shield));
+        Assert.True(Physics2D.GetIgnoreCollision(rig.Hero.Collider!, body));
+
+        var (second, secondBody) = Trap();
+        rig.StepSeconds(0.5);
+        Assert.False(rig.Hero.ShouldDie(secondBody, second));
+        rig.StepSeconds(0.6);
+        Assert.Null(rig.Hero.CurrentShield);
+        var (third, thirdBody) = Trap();
+        Assert.True(rig.Hero.ShouldDie(thirdBody, third));
+    }
+
+    [Fact]
+    public void While_sprinting_the_hero_cannot_die_and_its_shield_is_not_used()
+    {
+        using var rig = PickupRig.Start();
+        var shield = rig.Bonuses.shield!;
+        shield.AttachToPlayer();
+        rig.Bonuses.smallSprint!.AttachToPlayer();
+        var (trap, body) = Trap();
+
+        Assert.False(rig.Hero.ShouldDie(body, trap));
+        Assert.False(trap.Disarmed);
+        Assert.Equal(BonusAnimations.ShieldActive, Animation(shield));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(LayerMask.RequireLayer("Trap"), LayerMask.RequireLayer("Character")));
+
+        rig.StepSeconds(4.2);
+        Assert.True(rig.Hero.CanDie);
+        Assert.False(Physics2D.GetIgnoreLayerCollision(LayerMask.RequireLayer("Trap"), LayerMask.RequireLayer("Character")));
+        Assert.Same(shield, rig.Hero.CurrentShield);
+    }
+
+    [Fact]
+    public void A_death_breaks_the_shield_ends_the_magnet_and_leaves_the_run_stocks()
+    {
+        using var rig = PickupRig.Start();
+        var pool = rig.Bonuses;
+        pool.shield!.AttachToPlayer();
+        pool.magnet!.AttachToPlayer();
+        Shield.SessionShield = 2;
+
+        rig.Hero.Die(0f);
+
+        Assert.Equal(BonusAnimations.ShieldBroken, Animation(pool.shield));
+        Assert.False(pool.magnet.IsAttached);
+        Assert.Equal(2, Shield.SessionShield);
+        rig.StepSeconds(3);
+        Assert.Same(pool.shield, rig.Hero.CurrentShield);
     }
 }
