@@ -52,7 +52,7 @@ public static class BonusFigures
         d.AddBone("root", null, Vector2.Zero);
         d.AddBone("bubble", "root", new Vector2(0f, 1.3f));
         d.AddBone("crown", "root", new Vector2(0f, 2.75f));
-        d.AddSlot(new SlotData("bubble", "bubble", SkeletonShape.Circle, new Vector2(3.1f, 3.1f), Palette.ShieldGlow.WithAlpha(0.3f)) { NoOutline = true });
+        d.AddSlot(new SlotData("bubble", "bubble", SkeletonShape.Circle, new Vector2(3.1f, 3.1f), Palette.ShieldGlow.WithAlpha(0.4f)) { NoOutline = true });
         d.AddSlot(new SlotData("bubble_rim", "bubble", SkeletonShape.Ellipse, new Vector2(0.9f, 0.45f), Palette.White.WithAlpha(0.55f)) { Offset = new Vector2(-0.7f, 0.9f), NoOutline = true });
         for (var i = 0; i < 4; i++)
         {
@@ -100,7 +100,7 @@ public static class BonusFigures
     {
         var d = new SkeletonData("Magnet") { OutlineColor = Palette.Ink, OutlineWidth = 0.05f, Height = 3.4f };
         d.AddBone("root", null, Vector2.Zero);
-        d.AddBone("magnet", "root", new Vector2(0.1f, 3.1f));
+        d.AddBone("magnet", "root", new Vector2(0.1f, 3.5f));
         d.AddBone("field", "root", new Vector2(0f, 1.3f));
         d.AddSlot(new SlotData("field", "field", SkeletonShape.Circle, new Vector2(6f, 6f), Palette.MagnetRed.WithAlpha(0.08f)) { NoOutline = true });
         d.AddSlot(new SlotData("arm_l", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.5f), Palette.MagnetRed) { Offset = new Vector2(-0.22f, 0.05f) });
@@ -117,9 +117,9 @@ public static class BonusFigures
     /// <summary>A gold "x" and one digit of seven segments over the hero's head; "x2" to "x5" light their segments.</summary>
     public static SkeletonData ScoreMult()
     {
-        var d = new SkeletonData("ScoreMult") { OutlineColor = Palette.Ink, OutlineWidth = 0.05f, Height = 3.6f };
+        var d = new SkeletonData("ScoreMult") { OutlineColor = Palette.Ink, OutlineWidth = 0.05f, Height = 4.2f };
         d.AddBone("root", null, Vector2.Zero);
-        d.AddBone("label", "root", new Vector2(0f, 3.2f));
+        d.AddBone("label", "root", new Vector2(0f, 3.6f));
         d.AddSlot(new SlotData("x1", "label", SkeletonShape.Box, new Vector2(0.42f, 0.1f), Palette.Gold) { Offset = new Vector2(-0.35f, -0.05f), Rotation = 45f });
         d.AddSlot(new SlotData("x2", "label", SkeletonShape.Box, new Vector2(0.42f, 0.1f), Palette.Gold) { Offset = new Vector2(-0.35f, -0.05f), Rotation = -45f });
         // Segments a to g of the digit, its centre at (0.3, 0), 0.36 wide and 0.7 tall.
@@ -144,7 +144,7 @@ public static class BonusFigures
     private static void Digit(SkeletonData d, string name, string lit)
     {
         var anim = d.AddAnimation(name, 0.8f)
-            .Keys("label", new BoneKey(0f, Vector2.Zero, 0f, 1f), new BoneKey(0.4f, new Vector2(0f, 0.1f), 0f, 1.08f), new BoneKey(0.8f, Vector2.Zero, 0f, 1f));
+            .Keys("label", new BoneKey(0f, Vector2.Zero, 0f, 1.5f), new BoneKey(0.4f, new Vector2(0f, 0.1f), 0f, 1.62f), new BoneKey(0.8f, Vector2.Zero, 0f, 1.5f));
         foreach (var segment in "abcdefg")
         {
             if (!lit.Contains(segment))

@@ -46,18 +46,21 @@ public static class BonusSprites
         return c.ToSprite("Invincibility", Badge);
     }
 
+    /// <summary>A red horseshoe, open end down, with steel tips.</summary>
     public static Sprite Magnet()
     {
         var c = Disc(Palette.Bone);
-        c.StrokeCircle(50, 44, 19, 18, Palette.Ink);
-        c.StrokeCircle(50, 44, 19, 12, Palette.MagnetRed);
-        c.FillRect(25, 36, 50, 12, Palette.Bone);
-        c.FillRoundedRect(22, 44, 18, 30, 3, Palette.Ink);
-        c.FillRoundedRect(60, 44, 18, 30, 3, Palette.Ink);
-        c.FillRect(25, 47, 12, 14, Palette.MagnetRed);
-        c.FillRect(63, 47, 12, 14, Palette.MagnetRed);
-        c.FillRect(25, 61, 12, 10, Palette.Steel);
-        c.FillRect(63, 61, 12, 10, Palette.Steel);
+        // The bend: a thick ring of which only the upper half is kept.
+        c.StrokeCircle(50, 48, 18, 20, Palette.Ink);
+        c.StrokeCircle(50, 48, 18, 13, Palette.MagnetRed);
+        c.FillRect(20, 49, 60, 30, Palette.Bone);
+        // The legs, each ending in a steel tip.
+        foreach (var x in new[] { 24f, 61f })
+        {
+            c.FillRoundedRect(x - 2, 44, 19, 32, 3, Palette.Ink);
+            c.FillRect(x + 1, 46, 13, 16, Palette.MagnetRed);
+            c.FillRect(x + 1, 62, 13, 11, Palette.Steel);
+        }
         return c.ToSprite("Magnet", Badge);
     }
 
@@ -75,14 +78,20 @@ public static class BonusSprites
         const int h = 200;
         var c = new SpriteCanvas(w, h);
         var colour = big ? Palette.GoldLight : Palette.Speed;
-        // A fixed scatter, so the effect looks the same every time.
-        for (var i = 0; i < 26; i++)
+        // A fixed scatter (a small congruential sequence), so the effect looks the same every time.
+        var n = 12345u;
+        float Next(float max)
         {
-            var y = 6 + (i * 37 % 188);
-            var x = i * 53 % 260;
-            var length = 50 + (i * 29 % 70);
-            var thick = big ? 3f + i % 3 : 1.5f + i % 2;
-            c.DrawLine(new Vector2(x, y), new Vector2(x + length, y), thick, colour.WithAlpha(big ? 0.55f : 0.45f));
+            n = n * 1103515245u + 12345u;
+            return (n >> 8) % 10000 / 10000f * max;
+        }
+        for (var i = 0; i < 34; i++)
+        {
+            var y = 4 + Next(h - 8);
+            var x = Next(w - 60) - 20;
+            var length = 40 + Next(big ? 110 : 80);
+            var thick = big ? 2f + Next(2.5f) : 1f + Next(1.5f);
+            c.DrawLine(new Vector2(x, y), new Vector2(x + length, y), thick, colour.WithAlpha(big ? 0.5f : 0.4f));
         }
         return c.ToSprite(big ? "BigSprintScreen" : "SmallSprintScreen", 10f);
     }
