@@ -45,23 +45,14 @@ public sealed class Diamond : Behaviour, ITriggerHandler2D, IVisibilityHandler
 
     protected override void Start()
     {
-        if (_instance.Value is not null && _instance.Value != this)
+        if (SceneInstance.Claim(_instance, this, keepAcrossScenes: false))
         {
-            Destroy(GameObject);
-            return;
+            Spine?.Initialize();
+            GameObject.SetActive(false);
         }
-        _instance.Value = this;
-        Spine?.Initialize();
-        GameObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     /// <summary>
     /// The diamond in a colour drawn among seven (never yellow), or none while it is on screen; the caller parents,

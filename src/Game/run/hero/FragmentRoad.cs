@@ -26,24 +26,14 @@ public sealed class FragmentRoad : Behaviour, ITriggerHandler2D
 
     protected override void Start()
     {
-        if (_instance.Value is not null && _instance.Value != this)
+        if (SceneInstance.Claim(_instance, this, keepAcrossScenes: true))
         {
-            Destroy(GameObject);
-            return;
+            Spine?.Initialize();
+            GameObject.SetActive(false);
         }
-        _instance.Value = this;
-        DontDestroyOnLoad(GameObject);
-        Spine?.Initialize();
-        GameObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     /// <summary>
     /// Draws a character that still needs fragments and, when there is one, shows it and activates the fragment.

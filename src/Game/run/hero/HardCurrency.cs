@@ -11,7 +11,7 @@ namespace Tessolin;
 /// back to the pool when it leaves the screen untouched. Its shadow (the skeleton's "gradient" slot) fades out while
 /// it flies up or falls and comes back when it rests.
 /// </summary>
-public sealed class HardCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilityHandler, IUpdateHandler
+public sealed class HardCurrency : CurrencyVisual, IUpdateHandler
 {
     public const string ShadowSlot = "gradient";
 
@@ -22,7 +22,6 @@ public sealed class HardCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
     private readonly Func<float> _getShadowAlpha;
     private readonly Action<float> _setShadowAlpha;
     private readonly Action _onShadowBack;
-    private Coroutine? _collectRoutine;
     private float _shadowAlpha = 1f;
     private Tween? _alphaTween;
     private SkeletonSlot? _currentTweenedSlot;
@@ -42,64 +41,18 @@ public sealed class HardCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
     /// <summary>The circle it rests on the ground with; a pull makes it a trigger.</summary>
     public Collider2D? Collider { get; set; }
 
-    public bool IsBeingCollected => _collectRoutine is not null;
-
     /// <summary>The opacity the shadow slot receives while it is driven.</summary>
     public float ShadowAlpha => _shadowAlpha;
-
-    /// <summary>The pull of the magnet or a power; a key already being collected goes on as it was.</summary>
-    public void FlyToHeroAndCollect()
-    {
-        if (IsBeingCollected)
-        {
-            return;
-        }
-        if (Collider is not null)
-        {
-            Collider.IsTrigger = true;
-        }
-        SoftCurrency.MakeKinematic(Body);
-        var d = (MainScript.Instance?.Parallax?.CurrentSpeed ?? 0f) * 0.05f;
-        Transform.DOMove(SoftCurrency.HeroTarget(), d).SetEase(Ease.Linear);
-        _collectRoutine = StartCoroutine(Collect(d));
-    }
-
-    /// <summary>The pick-up after a delay in seconds of engine time.</summary>
-    public void CollectWithDelay(float delay)
-    {
-        if (!IsBeingCollected)
-        {
-            _collectRoutine = StartCoroutine(Collect(delay));
-        }
-    }
 
     /// <summary>Back to the pool with its shadow; its trigger and kinematic flags stay as they are.</summary>
     public override void Recycle()
     {
-        _collectRoutine = null;
-        Tweens.Kill(Transform);
+        ForgetCollect();
         MainScript.Instance?.Resources?.ReleaseCurrencyVisual(this);
         ResetShadow();
         if (Spine is { IsValid: true })
         {
             Spine.AnimationState.SetAnimation(0, BonusAnimations.KeyIdle, true);
-        }
-    }
-
-    public void OnTriggerEnter2D(Collider2D other)
-    {
-        if (!IsBeingCollected && other.CompareTag(Tags.Player))
-        {
-            _collectRoutine = StartCoroutine(Collect(0f));
-        }
-    }
-
-    /// <summary>Off the screen untouched, its own object still on: back to the pool.</summary>
-    public void OnBecameInvisible()
-    {
-        if (!IsBeingCollected && GameObject.ActiveSelf)
-        {
-            Recycle();
         }
     }
 
@@ -153,7 +106,17 @@ public sealed class HardCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
         _currentTweenedSlot = null;
     }
 
-    private IEnumerator Collect(float delay)
+    /// <summary>A pulled key flies through the road: its resting circle becomes a trigger.</summary>
+    protected override void PrepareForPull()
+    {
+        if (Collider is not null)
+        {
+            Collider.IsTrigger = true;
+        }
+        MakeKinematic(Body);
+    }
+
+    protected override IEnumerator Collect(float delay)
     {
         if (delay > 0f)
         {

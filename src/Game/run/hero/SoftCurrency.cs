@@ -11,7 +11,7 @@ namespace Tessolin;
 /// The coin on the road, worth 1 to 4 coins: more often more later in the run. The hero's touch or a pull records
 /// its pick-up, which adds it to the run's coins once; a coin that leaves the screen untouched goes back to the pool.
 /// </summary>
-public sealed class SoftCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilityHandler
+public sealed class SoftCurrency : CurrencyVisual
 {
     /// <summary>Seconds of play in the run from which coins may be worth 2, 3 and 4.</summary>
     public const float CoinsX2ApparitionDelay = 60f;
@@ -23,7 +23,6 @@ public sealed class SoftCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
 
     private static readonly WaitForSeconds PickUpWait = new(PickUpSeconds);
 
-    private Coroutine? _collectRoutine;
     private int _currencyValue = 1;
 
     /// <summary>The coin's skeleton with its idle animation per value and the pick-up.</summary>
@@ -36,9 +35,6 @@ public sealed class SoftCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
 
     /// <summary>Coins it adds when picked up, before the coins doubler.</summary>
     public int CurrencyValue => _currencyValue;
-
-    /// <summary>A pick-up (or the pull before it) is recorded.</summary>
-    public bool IsBeingCollected => _collectRoutine is not null;
 
     /// <summary>
     /// The value roll of a coin handed out, with t the run's seconds of play: a draw r from 0 to 99; below 50 the coin
@@ -96,40 +92,10 @@ public sealed class SoftCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
         Body.Velocity = new Vector2(0.5f, 0.5f);
     }
 
-    /// <summary>
-    /// The pull of the magnet or a power: the coin flies to the hero's target in a time that shrinks with the
-    /// scrolling's speed period and is picked up on arrival. A coin already being collected goes on as it was.
-    /// </summary>
-    public void FlyToHeroAndCollect()
-    {
-        if (IsBeingCollected)
-        {
-            return;
-        }
-        if (GroundCollider is not null)
-        {
-            GroundCollider.Enabled = false;
-        }
-        MakeKinematic(Body);
-        var d = (MainScript.Instance?.Parallax?.CurrentSpeed ?? 0f) * 0.05f;
-        Transform.DOMove(HeroTarget(), d).SetEase(Ease.Linear);
-        _collectRoutine = StartCoroutine(Collect(d));
-    }
-
-    /// <summary>The pick-up after a delay in gameplay seconds.</summary>
-    public void CollectWithDelay(float delay)
-    {
-        if (!IsBeingCollected)
-        {
-            _collectRoutine = StartCoroutine(Collect(delay));
-        }
-    }
-
     /// <summary>Back to the pool worth 1, falling and resting again.</summary>
     public override void Recycle()
     {
-        _collectRoutine = null;
-        Tweens.Kill(Transform);
+        ForgetCollect();
         MainScript.Instance?.Resources?.ReleaseCurrencyVisual(this);
         PlayAnimation(BonusAnimations.CoinIdle, true);
         if (Body is not null)
@@ -144,51 +110,21 @@ public sealed class SoftCurrency : CurrencyVisual, ITriggerHandler2D, IVisibilit
         _currencyValue = 1;
     }
 
-    public void OnTriggerEnter2D(Collider2D other)
-    {
-        if (!IsBeingCollected && other.CompareTag(Tags.Player))
-        {
-            _collectRoutine = StartCoroutine(Collect(0f));
-        }
-    }
-
-    /// <summary>Off the screen untouched: back to the pool. Its own switching off (the release) does not come back here.</summary>
-    public void OnBecameInvisible()
-    {
-        if (!IsBeingCollected && GameObject.ActiveSelf)
-        {
-            Recycle();
-        }
-    }
-
     protected override void OnDestroy()
     {
         EngineLog.Warning("Did destroy soft currency, parent is " + GameUtils.TransformPath(GameObject));
     }
 
-    /// <summary>Where pulled pickups fly: the hero's x plus its target's local x, at the hero's height.</summary>
-    internal static Vector3 HeroTarget()
+    protected override void PrepareForPull()
     {
-        if (MainScript.Instance?.Player is not { } hero)
+        if (GroundCollider is not null)
         {
-            return Vector3.Zero;
+            GroundCollider.Enabled = false;
         }
-        var p = hero.Transform.Position;
-        var dx = hero.Target?.Transform.LocalPosition.X ?? 0f;
-        return new Vector3(p.X + dx, p.Y, p.Z);
+        MakeKinematic(Body);
     }
 
-    /// <summary>A body that no longer falls nor drifts: the pick-up and the pull move it alone.</summary>
-    internal static void MakeKinematic(Rigidbody2D? body)
-    {
-        if (body is not null)
-        {
-            body.IsKinematic = true;
-            body.Velocity = Vector2.Zero;
-        }
-    }
-
-    private IEnumerator Collect(float delay)
+    protected override IEnumerator Collect(float delay)
     {
         if (delay > 0f)
         {

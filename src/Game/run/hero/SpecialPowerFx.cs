@@ -10,15 +10,9 @@ public sealed class SpecialPowerFx : Behaviour
 
     public static SpecialPowerFx? Instance => _instance.Value;
 
-    protected override void Start() => _instance.Value ??= this;
+    protected override void Start() => SceneInstance.Claim(_instance, this, keepAcrossScenes: false);
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     public void ShowSpecialPower(Vector3 pos)
     {

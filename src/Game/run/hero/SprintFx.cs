@@ -14,24 +14,9 @@ public sealed class SprintFx : Behaviour
 
     public GameObject? BigSprintFx { get; set; }
 
-    protected override void Start()
-    {
-        if (_instance.Value is not null && _instance.Value != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _instance.Value = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Start() => SceneInstance.Claim(_instance, this, keepAcrossScenes: true);
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     public void Show(bool smallSprint) => EffectOf(smallSprint)?.SetActive(true);
 

@@ -74,28 +74,6 @@ public sealed class MagnetTests
     }
 
     [Fact]
-    public void With_a_bonus_of_five_seconds_and_a_power_adding_a_fifth_the_magnet_pulls_for_eighteen_seconds()
-    {
-        using var rig = PickupRig.Start();
-        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = 20f;
-        var magnet = rig.Bonuses.magnet!;
-        magnet.bonusDuration = 10f;
-        Upgrades.MagnetAdditionalSec = 5;
-        Assert.Equal(3f, magnet.MagnetAdditionalPowerDuration, 3);
-        Assert.Equal(18f, magnet.MagnetDuration, 3);
-
-        magnet.AttachToPlayer();
-        rig.StepSeconds(14.9);
-        Assert.False(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
-        rig.StepSeconds(0.3);
-        Assert.True(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
-        rig.StepSeconds(2.6);
-        Assert.True(magnet.IsAttached);
-        rig.StepSeconds(0.3);
-        Assert.False(magnet.IsAttached);
-    }
-
-    [Fact]
     public void Without_the_magnet_there_is_no_area_and_nothing_is_pulled()
     {
         using var rig = PickupRig.Start();
@@ -105,27 +83,30 @@ public sealed class MagnetTests
         Assert.False(rig.Bonuses.magnet!.OnHeroBonus!.GameObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_magnet_lasts_its_duration_with_the_upgrade_through_the_battle_blinking_at_the_end()
+    [Theory]
+    [InlineData(0f, 12f, 15f)]
+    [InlineData(20f, 15f, 18f)]
+    public void A_ten_second_magnet_with_five_upgraded_seconds_lasts_through_the_battle_and_a_powers_share_adds_to_its_end(float powerPercent, float blinkAt, float endAt)
     {
         using var rig = PickupRig.Start();
+        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = powerPercent;
         var magnet = rig.Bonuses.magnet!;
         var uses = rig.Track(ObjectiveType.UseMagnet);
         magnet.bonusDuration = 10f;
         Upgrades.MagnetAdditionalSec = 5;
-        Assert.Equal(15f, magnet.MagnetDuration);
+        Assert.Equal(endAt, magnet.MagnetDuration, 3);
 
         magnet.AttachToPlayer();
         Assert.Equal(1, uses.CurrentQuantity);
         rig.StepSeconds(3);
         rig.Main.StartBattleMode(true);
-        rig.StepSeconds(8.8);
+        rig.StepSeconds(blinkAt - 3.2);
         Assert.False(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
         rig.StepSeconds(0.4);
         Assert.True(Engine.Tweening.Tweens.IsTweening(magnet.onPlayerEffect!));
         Assert.True(magnet.IsAttached);
 
-        rig.StepSeconds(3);
+        rig.StepSeconds(endAt - blinkAt);
         Assert.False(magnet.IsAttached);
         Assert.False(magnet.IsRunning);
         Assert.Equal(1f, magnet.onPlayerEffect!.Skeleton.Color.A);

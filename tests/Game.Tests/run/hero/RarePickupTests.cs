@@ -179,4 +179,39 @@ public sealed class RarePickupTests
         rig.Host.Step();
         Assert.Equal("Done", unknown.ActiveStateName);
     }
+
+    [Fact]
+    public void Chests_and_fragments_go_into_the_player_data_at_the_touch_and_game_over_banks_the_rest_of_the_haul()
+    {
+        using var rig = PickupRig.Start();
+        var player = PlayerData.Instance!;
+        var before = (player.Coins, player.Keys, player.MagnetNb, player.SmallChest, player.DiamondWhite);
+        var fragment = FragmentRoad.Instance!.PrepareForRoad();
+        var character = fragment.CharInfo!;
+        var fragments = player.GetFragmentNumber(character);
+
+        rig.Touch(rig.Main.Chestspool!.GetChest()!);
+        rig.Touch(fragment.GameObject);
+        Assert.Equal(before.SmallChest + 1, player.SmallChest);
+        Assert.Equal(fragments + 1, player.GetFragmentNumber(character));
+        var coin = rig.Resources.GetSoftCurrencyVisual();
+        coin.EnforceCoinValue(2);
+        rig.Touch(coin.GameObject);
+        rig.Touch(rig.Resources.GetHardCurrencyVisual().GameObject);
+        rig.Touch(rig.Bonuses.magnet!.PrepareForRoad().GameObject);
+        rig.Touch(Diamond.Instance!.GetDiamond(DiamondType.White)!.GameObject, 15);
+        Assert.Equal((before.Coins, before.Keys, before.MagnetNb, before.DiamondWhite), (player.Coins, player.Keys, player.MagnetNb, player.DiamondWhite));
+
+        rig.Main.PauseScroll(true);
+        InterfaceManager.Instance.Open(Interfaces.GameOver);
+
+        Assert.Equal(before.Coins + 2, player.Coins);
+        Assert.Equal(before.Keys + 1, player.Keys);
+        Assert.Equal(before.MagnetNb + 1, player.MagnetNb);
+        Assert.Equal(before.DiamondWhite + 1, player.DiamondWhite);
+        Assert.Equal(before.SmallChest + 1, player.SmallChest);
+        // Banked once: the road reset that follows empties the run's stocks.
+        rig.Main.GoBackToMainScreen();
+        Assert.Equal(0, Magnet.SessionMagnet);
+    }
 }

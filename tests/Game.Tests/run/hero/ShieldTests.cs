@@ -17,13 +17,17 @@ public sealed class ShieldTests
 
     private static string? Animation(Shield shield) => shield.onPlayerEffect!.AnimationState.GetCurrent(0)?.AnimationName;
 
-    [Fact]
-    public void A_timed_shield_shows_steadily_blinks_for_its_last_fifth_and_ends_with_its_sound()
+    [Theory]
+    [InlineData(0f, 8f, 10f)]
+    [InlineData(20f, 10f, 12f)]
+    public void A_ten_second_shield_shows_steadily_blinks_for_two_seconds_and_ends_its_base_and_the_powers_share_later(float powerPercent, float blinkAt, float endAt)
     {
         using var rig = PickupRig.Start();
+        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = powerPercent;
         var shield = rig.Bonuses.shield!;
         var uses = rig.Track(ObjectiveType.UseShield);
         shield.Duration = 10f;
+        Assert.Equal(endAt, shield.ShieldDuration, 3);
 
         shield.AttachToPlayer();
         Assert.Same(shield, rig.Hero.CurrentShield);
@@ -31,11 +35,11 @@ public sealed class ShieldTests
         Assert.Equal(1, uses.CurrentQuantity);
         Assert.Equal(1, rig.Count("BonusStart"));
 
-        rig.StepSeconds(7.9);
+        rig.StepSeconds(blinkAt - 0.1);
         Assert.False(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
         rig.StepSeconds(0.3);
         Assert.True(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
-        rig.StepSeconds(1.6);
+        rig.StepSeconds(endAt - blinkAt - 0.4);
         Assert.Same(shield, rig.Hero.CurrentShield);
 
         rig.StepSeconds(0.3);
@@ -168,27 +172,6 @@ public sealed class ShieldTests
         Assert.False(crown.IsAttached);
         Assert.Equal(0, recycled);
         Assert.Equal(1f, crown.onPlayerEffect!.Skeleton.Color.A, 3);
-    }
-
-    [Fact]
-    public void A_power_adding_a_fifth_makes_a_ten_second_shield_last_twelve_the_base_standing_still_in_battle()
-    {
-        using var rig = PickupRig.Start();
-        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = 20f;
-        var shield = rig.Bonuses.shield!;
-        shield.Duration = 10f;
-        Assert.Equal(2f, shield.ShieldAdditionalPowerDuration, 3);
-        Assert.Equal(12f, shield.ShieldDuration, 3);
-
-        shield.AttachToPlayer();
-        rig.StepSeconds(9.9);
-        Assert.False(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
-        rig.StepSeconds(0.3);
-        Assert.True(Engine.Tweening.Tweens.IsTweening(shield.onPlayerEffect!));
-        rig.StepSeconds(1.6);
-        Assert.Same(shield, rig.Hero.CurrentShield);
-        rig.StepSeconds(0.3);
-        Assert.Null(rig.Hero.CurrentShield);
     }
 
     [Fact]
