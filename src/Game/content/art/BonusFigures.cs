@@ -102,10 +102,10 @@ public static class BonusFigures
         d.AddBone("root", null, Vector2.Zero);
         d.AddBone("magnet", "root", new Vector2(0.1f, 3.5f));
         d.AddBone("field", "root", new Vector2(0f, 1.3f));
-        d.AddSlot(new SlotData("field", "field", SkeletonShape.Circle, new Vector2(6f, 6f), Palette.MagnetRed.WithAlpha(0.08f)) { NoOutline = true });
-        d.AddSlot(new SlotData("arm_l", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.5f), Palette.MagnetRed) { Offset = new Vector2(-0.22f, 0.05f) });
-        d.AddSlot(new SlotData("arm_r", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.5f), Palette.MagnetRed) { Offset = new Vector2(0.22f, 0.05f) });
-        d.AddSlot(new SlotData("bend", "magnet", SkeletonShape.Box, new Vector2(0.64f, 0.2f), Palette.MagnetRed) { Offset = new Vector2(0f, 0.3f) });
+        d.AddSlot(new SlotData("field", "field", SkeletonShape.Circle, new Vector2(6f, 6f), Palette.Magnet.WithAlpha(0.08f)) { NoOutline = true });
+        d.AddSlot(new SlotData("arm_l", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.5f), Palette.Magnet) { Offset = new Vector2(-0.22f, 0.05f) });
+        d.AddSlot(new SlotData("arm_r", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.5f), Palette.Magnet) { Offset = new Vector2(0.22f, 0.05f) });
+        d.AddSlot(new SlotData("bend", "magnet", SkeletonShape.Box, new Vector2(0.64f, 0.2f), Palette.Magnet) { Offset = new Vector2(0f, 0.3f) });
         d.AddSlot(new SlotData("tip_l", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.14f), Palette.Steel) { Offset = new Vector2(-0.22f, -0.26f) });
         d.AddSlot(new SlotData("tip_r", "magnet", SkeletonShape.Box, new Vector2(0.2f, 0.14f), Palette.Steel) { Offset = new Vector2(0.22f, -0.26f) });
         d.AddAnimation(Loop, 1f)

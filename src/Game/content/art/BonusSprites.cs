@@ -52,13 +52,13 @@ public static class BonusSprites
         var c = Disc(Palette.Bone);
         // The bend: a thick ring of which only the upper half is kept.
         c.StrokeCircle(50, 48, 18, 20, Palette.Ink);
-        c.StrokeCircle(50, 48, 18, 13, Palette.MagnetRed);
+        c.StrokeCircle(50, 48, 18, 13, Palette.Magnet);
         c.FillRect(20, 49, 60, 30, Palette.Bone);
         // The legs, each ending in a steel tip.
         foreach (var x in new[] { 24f, 61f })
         {
             c.FillRoundedRect(x - 2, 44, 19, 32, 3, Palette.Ink);
-            c.FillRect(x + 1, 46, 13, 16, Palette.MagnetRed);
+            c.FillRect(x + 1, 46, 13, 16, Palette.Magnet);
             c.FillRect(x + 1, 62, 13, 11, Palette.Steel);
         }
         return c.ToSprite("Magnet", Badge);

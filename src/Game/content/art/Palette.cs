@@ -82,6 +82,10 @@ public static class Palette
 
     // Bonuses
     public static readonly Color ShieldGlow = Color.FromHex("A8E4FF");
-    public static readonly Color MagnetRed = Color.FromHex("D7443A");
     public static readonly Color Speed = Color.FromHex("F4F8FF");
+
+    // The shop
+    public static readonly Color HillShade = Color.FromHex("4E8A46");
+    public static readonly Color Magnet = Color.FromHex("D9483B");
+    public static readonly Color Crystal = Color.FromHex("C9B8F0");
 }
