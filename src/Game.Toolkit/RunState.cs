@@ -11,6 +11,8 @@ public static class RunState
 {
     private static readonly HostLocal<IRunState?> _source = new();
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
+    private static readonly HostLocal<ICoinThrower?> _coins = new();
+    private static readonly HostLocal<IWrongMoveFeedback?> _wrongMoves = new();
 
     public static IRunState? Source
     {
@@ -34,4 +36,18 @@ public static class RunState
     }
 
     public static void RaiseGamePaused(bool paused) => _gamePaused.Value?.Invoke(paused);
+
+    /// <summary>The coins a disarmed trap throws out; the run's coin pool registers itself.</summary>
+    public static ICoinThrower? Coins
+    {
+        get => _coins.Value;
+        set => _coins.Value = value;
+    }
+
+    /// <summary>The wrong-move feedback; its effect pool registers itself when it starts.</summary>
+    public static IWrongMoveFeedback? WrongMoves
+    {
+        get => _wrongMoves.Value;
+        set => _wrongMoves.Value = value;
+    }
 }

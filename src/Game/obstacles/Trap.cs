@@ -1,0 +1,81 @@
+namespace Tessolin;
+
+/// <summary>
+/// The base of every road trap. The pool makes each instance once and hands it out normal or elite; the level block
+/// places it in a slot and deploys it; fingers disarm it in one step, or two when it is elite; its killing trigger
+/// starts its kill sequence; when its block leaves, or the road clears the screen, it is recycled to its idle state.
+/// </summary>
+public abstract class Trap : Behaviour, ICoinLoot
+{
+    /// <summary>Fully disarmed; each kind sets it in its full disarm and clears it in its recycle.</summary>
+    protected bool _disarmed;
+
+    /// <summary>The coins thrown out by the full disarm, both ends included; set on the kind's template.</summary>
+    public MinMaxRange CoinsLootRange { get; set; } = new(1, 3);
+
+    /// <summary>The trap needs one more disarm before it is fully disarmed.</summary>
+    public bool IsElite { get; set; }
+
+    public bool Disarmed => _disarmed;
+
+    /// <summary>Back to the idle state: called when parked in the pool and when hidden off the road.</summary>
+    public abstract void Recycle();
+
+    /// <summary>
+    /// One disarm step. Nothing on a trap already fully disarmed. An elite trap is downgraded: it becomes normal
+    /// under its cloud puff, shows its normal look, plays the downgrade sound and scores without a statistic; it
+    /// stays active. A normal trap is fully disarmed (<see cref="DisarmCompletely"/>).
+    /// </summary>
+    public virtual void Disarm()
+    {
+        if (_disarmed)
+        {
+            return;
+        }
+        if (IsElite)
+        {
+            IsElite = false;
+            PlayCloudEffect();
+            PlayIdleAnim();
+            PlayEliteDowngradeSound();
+            CountDisarm(false);
+            return;
+        }
+        DisarmCompletely();
+    }
+
+    /// <summary>The kill sequence, started by the killing trigger; it ends without effect when the trap is disarmed by then or the hero is spared.</summary>
+    public abstract IEnumerator MakeHeroDie();
+
+    /// <summary>Called once the trap sits active in its slot: its start pose and animation.</summary>
+    public abstract void OnDeploy(TrapBackground background);
+
+    /// <summary>The cloud puff over the trap, at the kind's offset and size.</summary>
+    public abstract void PlayCloudEffect();
+
+    /// <summary>Until the kind's tutorial is done the pool never hands it out elite.</summary>
+    public abstract bool TutoIsCompleted();
+
+    /// <summary>The looping idle animation, elite when <see cref="IsElite"/>.</summary>
+    public abstract void PlayIdleAnim();
+
+    /// <summary>The elite look appears under a size-2 puff; the trap then takes two disarms.</summary>
+    public void MakeEliteAnimated()
+    {
+        CloudHideEffect.Instance?.PlayAtPosition(Transform.Position, 2f);
+        IsElite = true;
+        PlayIdleAnim();
+    }
+
+    public void PlayEliteDowngradeSound()
+    {
+        var sound = MainScript.Instance?.Sound;
+        sound?.PlaySFX(sound.trapAudio?.eliteDowngrade);
+    }
+
+    /// <summary>The score keeper's operation of the kind; with the flag it also counts the kind's run statistic.</summary>
+    protected abstract void CountDisarm(bool increaseStats);
+
+    /// <summary>The full disarm of a normal trap, in the kind's order.</summary>
+    protected abstract void DisarmCompletely();
+}
