@@ -63,6 +63,11 @@ public static class GameUtils
         t.DOShakePosition(0.3f, new Vector3(0f, intensity, 0f), 10, 90f, true).OnComplete(() => t.DOMove(rest, 0.1f));
     }
 
+    /// <summary>The light over a disarmed trap; it waits for the score keeper's disarm effect.</summary>
+    public static void PlayDisableFX(GameObject target)
+    {
+    }
+
     /// <summary>Fades the skeleton out and back in; the caller kills the sequence and restores the colour.</summary>
     public static Sequence MakeSpineBlink(SkeletonAnimation skeleton, float blinkSpeed, int loops)
     {

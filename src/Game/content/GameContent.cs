@@ -19,6 +19,7 @@ public static class GameContent
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Templates.TrapTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

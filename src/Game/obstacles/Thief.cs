@@ -1,14 +1,82 @@
 namespace Tessolin;
 
 /// <summary>
-/// The kind's one-time tutorial flag, set at start-up from the lifetime statistics and by the tutorial when it
-/// ends; it is never saved. Partial so the kind's own code joins it in its own file.
+/// The thief: disarmed by a swipe down across it. When the hero reaches it, it lunges with its dagger and, unless
+/// it is disarmed within the lunge's third of a second, kills. Its tutorial flag is set at start-up from the
+/// lifetime statistics; it is never saved.
 /// </summary>
-public partial class Thief
+public sealed class Thief : SwipeTrap
 {
+    public const float StrikeDelay = 0.333f;
+    public const float EffectHeight = 2.5f;
+
     public static bool HasShownTuto
     {
         get => TrapTutorials.Thief;
         set => TrapTutorials.Thief = value;
+    }
+
+    protected override bool HasDowngradeGuard => true;
+
+    protected override bool HasAlternation => false;
+
+    protected override float WrongMoveOffsetY => EffectHeight;
+
+    protected override bool IsDisarmGesture(Vector2 delta) => IsSwipeDown(delta);
+
+    public override bool TutoIsCompleted() => !FirstTutorialBlock.ShouldOpenTutorial();
+
+    public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.ThiefEliteIdle : TrapAnimations.ThiefIdle, true);
+
+    public override void OnDeploy(TrapBackground background)
+    {
+        if (Skeleton is not null)
+        {
+            Skeleton.TimeScale = 1f;
+        }
+        PlayIdleAnim();
+    }
+
+    public override void PlayCloudEffect()
+    {
+        var p = Transform.Position;
+        CloudHideEffect.Instance?.PlayAtPosition(new Vector3(p.X, p.Y + EffectHeight, 0f), 2.5f);
+    }
+
+    protected override void CountDisarm(bool increaseStats) => MainScript.Instance?.ScoreSystem?.ThiefDisarmed(this, increaseStats);
+
+    protected override void DisarmCompletely()
+    {
+        _disarmed = true;
+        PlayTrapSound(static a => a.disarmThief);
+        PlayAnimation(TrapAnimations.ThiefDisarm, false);
+        if (InteractionCollider is not null)
+        {
+            InteractionCollider.Enabled = false;
+        }
+        CollideWithHero(false);
+        FinishFullDisarm(ObjectiveType.HumiliateThief);
+    }
+
+    public override IEnumerator MakeHeroDie()
+    {
+        PlayAnimation(IsElite ? TrapAnimations.ThiefEliteAttack : TrapAnimations.ThiefAttack, false);
+        yield return new WaitForGameplaySeconds(StrikeDelay);
+        if (!_disarmed)
+        {
+            StrikeHero();
+        }
+    }
+
+    public override void Recycle()
+    {
+        Transform.LocalScale = Vector3.One;
+        if (InteractionCollider is not null)
+        {
+            InteractionCollider.Enabled = true;
+        }
+        CollideWithHero(true);
+        _disarmed = false;
+        IsElite = false;
     }
 }

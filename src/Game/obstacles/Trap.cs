@@ -1,3 +1,6 @@
+using Engine.Audio;
+using Engine.Skeletons;
+
 namespace Tessolin;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Tessolin;
 /// places it in a slot and deploys it; fingers disarm it in one step, or two when it is elite; its killing trigger
 /// starts its kill sequence; when its block leaves, or the road clears the screen, it is recycled to its idle state.
 /// </summary>
-public abstract class Trap : Behaviour, ICoinLoot
+public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
 {
     /// <summary>Fully disarmed; each kind sets it in its full disarm and clears it in its recycle.</summary>
     protected bool _disarmed;
@@ -17,6 +20,9 @@ public abstract class Trap : Behaviour, ICoinLoot
     public bool IsElite { get; set; }
 
     public bool Disarmed => _disarmed;
+
+    /// <summary>The trap's figure; every animation of the trap plays on its track 0.</summary>
+    public SkeletonAnimation? Skeleton { get; set; }
 
     /// <summary>Back to the idle state: called when parked in the pool and when hidden off the road.</summary>
     public abstract void Recycle();
@@ -59,6 +65,9 @@ public abstract class Trap : Behaviour, ICoinLoot
     /// <summary>The looping idle animation, elite when <see cref="IsElite"/>.</summary>
     public abstract void PlayIdleAnim();
 
+    /// <summary>The trap has come into view: the hero's power may act on it.</summary>
+    public virtual void OnBecameVisible() => MainScript.Instance?.Player?.Power?.OnTrapAppearOnScreen(this);
+
     /// <summary>The elite look appears under a size-2 puff; the trap then takes two disarms.</summary>
     public void MakeEliteAnimated()
     {
@@ -67,10 +76,33 @@ public abstract class Trap : Behaviour, ICoinLoot
         PlayIdleAnim();
     }
 
-    public void PlayEliteDowngradeSound()
+    public void PlayEliteDowngradeSound() => PlayTrapSound(static a => a.eliteDowngrade);
+
+    /// <summary>
+    /// The end of every full disarm, in this order: the points and the kind's statistic, the disarm light on the
+    /// trap, the coins, and the kind's objective when it has one.
+    /// </summary>
+    protected void FinishFullDisarm(ObjectiveType? objective)
+    {
+        CountDisarm(true);
+        GameUtils.PlayDisableFX(GameObject);
+        GameUtils.DropCurrency(this);
+        if (objective is { } type)
+        {
+            MainScript.Instance?.objectives?.NotifyObjectiveProgress(type, 1);
+        }
+    }
+
+    protected void PlayAnimation(string animationName, bool loop) => Skeleton?.AnimationState.SetAnimation(0, animationName, loop);
+
+    /// <summary>A clip of the trap table, once, through the sound manager.</summary>
+    protected static void PlayTrapSound(Func<TrapAudio, AudioClip?> clip)
     {
         var sound = MainScript.Instance?.Sound;
-        sound?.PlaySFX(sound.trapAudio?.eliteDowngrade);
+        if (sound?.trapAudio is { } table)
+        {
+            sound.PlaySFX(clip(table));
+        }
     }
 
     /// <summary>The score keeper's operation of the kind; with the flag it also counts the kind's run statistic.</summary>

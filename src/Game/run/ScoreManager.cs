@@ -6,4 +6,18 @@ namespace Tessolin;
 public sealed class ScoreManager : Behaviour
 {
     public int Score { get; private set; }
+
+    // Until the score keeper's own work stands, a disarm is worth nothing.
+
+    public void ThiefDisarmed(Trap thief, bool increaseStats)
+    {
+    }
+
+    public void HammerDisarmed(Trap hammer, bool increaseStats)
+    {
+    }
+
+    public void HoleDisarmed(Trap hole, bool increaseStats)
+    {
+    }
 }

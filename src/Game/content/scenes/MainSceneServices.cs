@@ -29,7 +29,7 @@ internal static class MainSceneServices
             parallax.TrapsBackground = road.AddComponent<TrapBackground>();
         }
         main.InitialTheme = new GameObject("InitialTheme").AddComponent<InitialThemeDispatcher>();
-        main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
+        main.Traps = TrapSceneObjects.Build();
         main.Resources = new GameObject("Resources").AddComponent<ResourcesPool>();
         main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
         main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();

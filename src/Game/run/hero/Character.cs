@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Engine.Skeletons;
 
 namespace Tessolin;
 
@@ -13,6 +14,25 @@ public sealed class Character : Behaviour
     public Collider2D? Collider { get; set; }
 
     public bool IsInitialized { get; private set; }
+
+    public SkeletonAnimation? skeletonAnim { get; set; }
+
+    public CharacterAudio? Audio { get; set; }
+
+    public ACharacterPower? Power { get; set; }
+
+    public int HeroSortingOrder { get; private set; }
+
+    /// <summary>Whether a trap's hit kills; until the hero's own rules stand, every hit does.</summary>
+    public bool ShouldDie(Collider2D responsibleForDeath, Trap origin) => true;
+
+    /// <summary>The death: the road stops.</summary>
+    public void Die(float delayBeforeShowingResurrectUI)
+    {
+        MainScript.Instance?.PauseScroll(true);
+    }
+
+    public void PlayAnimation(string animName, bool loop) => skeletonAnim?.AnimationState.SetAnimation(0, animName, loop);
 
     public void Init()
     {
