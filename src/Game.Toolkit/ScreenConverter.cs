@@ -29,7 +29,8 @@ public static class ScreenConverter
     /// <summary>Through the main camera, at the depth of the world plane z = 0.</summary>
     public static Vector3 ScreenToWorldPos(Vector3 screen)
     {
-        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera in the scene");
+        var camera = Camera.Main ?? throw new InvalidOperationException(
+            "ScreenConverter needs the scene's main camera to turn screen points into world units, and the scene has no enabled Camera; add one before the controller wakes.");
         var depth = MathF.Abs(camera.Transform.Position.Z);
         return camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
     }

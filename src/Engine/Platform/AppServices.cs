@@ -40,6 +40,9 @@ public sealed class AppServices
 
     public bool IsQuitRequested { get; internal set; }
 
+    /// <summary>What the program returns when it ends: 0 unless the game says the run failed (a start that could not finish).</summary>
+    public int ExitCode { get; set; }
+
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
     internal event Action? QuitRequested;

@@ -29,6 +29,13 @@ public static class Application
 
     public static bool IsQuitRequested => A.IsQuitRequested;
 
+    /// <summary>The program's exit code once it ends; 0 unless the game sets one.</summary>
+    public static int ExitCode
+    {
+        get => A.ExitCode;
+        set => A.ExitCode = value;
+    }
+
     public static void Quit() => A.Quit();
 
     public static bool OpenUrl(string url) => A.OpenUrl(url);

@@ -18,6 +18,8 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Art.CharacterPortraits.Register(host);
+        Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);
     }

@@ -68,8 +68,8 @@ public sealed class LocalAchievementStore : IAchievementPlatform
         }
         catch (JsonException ex)
         {
-            var aside = SavedFile.KeepAside(FilePath);
-            EngineLog.Error($"Achievement store \"{FileName}\" is damaged ({ex.Message}); kept as \"{Path.GetFileName(aside)}\", progress starts again.");
+            // Reported and kept aside like any damaged save; where it cannot be moved, progress starts again all the same.
+            SavedFile.KeepAsideDamaged(FilePath, ex.Message);
         }
     }
 

@@ -39,6 +39,9 @@ public static class ServiceSettings
 
     public static string SupportEmailAddress => Get(nameof(SupportEmailAddress));
 
+    /// <summary>The title the backend client logs in to.</summary>
+    public static string BackendTitleId => Get(nameof(BackendTitleId));
+
     public static string Get(string name)
     {
         foreach (var meta in typeof(ServiceSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())

@@ -141,7 +141,17 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             EngineLog.Warning("MainScript: start-up skipped, the scene object lacks " + missing);
             return;
         }
-        Init();
+        SaveFailureAlert.Watch();
+        try
+        {
+            Init();
+        }
+        catch (Exception error)
+        {
+            StartupFailure.Handle(this, _startupSteps[^1], error);
+            return;
+        }
+        SaveFailureAlert.Arm();
     }
 
     /// <summary>The references the start-up calls into that the scene left unset, comma-separated.</summary>
@@ -188,6 +198,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         });
         Step("EngineLog.Off", () => EngineLog.Enabled = false);
         Step("TargetFrameRate", () => Application.TargetFrameRate = 30);
+        Step("Installation.Check", Installation.Check);
         Step("Localization.Init", Localization.Init);
         Step("PlayerData.Init", PlayerData.Init);
         Step("Upgrades.Init", Upgrades.Init);
@@ -209,13 +220,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             objectives = new ObjectiveManager();
             stats = new GameStatsManager();
         });
-        Step("InterfaceManager", () =>
-        {
-            var windows = InterfaceManager.Instance;
-            windows.MenuPrefabPath = "Prefabs/Menus";
-            windows.CanvasUI = UICanvasGroup;
-            windows.InputEvent = UIEventSystem;
-        });
+        Step("InterfaceManager", ConfigureWindows);
         Step("Open.TapToStart", () => InterfaceManager.Instance.Open(Interfaces.TapToStart));
         Step("Open.PlayerProgressionMenu", () =>
         {
@@ -307,6 +312,27 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             CheckIfLocalEmailsShouldBeSent(login);
             login?.UpdateLastPlayedVersion();
         });
+    }
+
+    private void ConfigureWindows()
+    {
+        var windows = InterfaceManager.Instance;
+        windows.MenuPrefabPath = "Prefabs/Menus";
+        windows.CanvasUI = UICanvasGroup;
+        windows.InputEvent = UIEventSystem;
+    }
+
+    /// <summary>A start-up that failed: the world hidden, every window closed, and one alert whose button quits.</summary>
+    internal void ShowOnlyAlert(string title, string text, string quitButton)
+    {
+        ConfigureWindows();
+        HideGameView();
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        AlertView.Show(title, text, quitButton, QuitApp);
     }
 
     private void Step(string name, Action step)

@@ -23,7 +23,8 @@ public sealed class TrackingTests
             if (loggedIn)
             {
                 Session.Login();
-                Host.Step();
+                // The platform sign-in, then the login.
+                Host.Step(2);
             }
         }
 
@@ -81,7 +82,7 @@ public sealed class TrackingTests
 
         Assert.Equal(engine, Kinds(rig.Engine));
         Assert.Equal(second, Kinds(rig.Second));
-        Assert.Equal(playerEvents, rig.Backend.PlayerEvents.Count);
+        Assert.Equal(playerEvents, rig.Backend.Database.GetPlayerEvents(null).Count);
         Assert.Equal(consent == true ? 2 : 0, rig.Refreshes);
         Assert.Equal("user-7", Tracking.UserId);
         Assert.Equal(consent == true, rig.Engine.IsStarted && rig.Second.IsStarted);
@@ -142,7 +143,7 @@ public sealed class TrackingTests
         Assert.Equal(("com.tessolin.gildedtrot.keypack3", 1, 4.99m, "USD"), (engine.Name, engine.Quantity, engine.Amount, engine.CurrencyCode));
         Assert.Equal(("com.tessolin.gildedtrot.keypack3", 1, 4.99m, (string?)null), (second.Name, second.Quantity, second.Amount, second.CurrencyCode));
         Assert.DoesNotContain(rig.Second.Received, e => e.Kind == "userProperties");
-        Assert.Empty(rig.Backend.PlayerEvents);
+        Assert.Empty(rig.Backend.Database.GetPlayerEvents(null));
     }
 
     [Fact]
@@ -157,17 +158,17 @@ public sealed class TrackingTests
 
         Tracking.TrackEvent("offline");
         rig.Host.Step();
-        Assert.Empty(rig.Backend.PlayerEvents);
+        Assert.Empty(rig.Backend.Database.GetPlayerEvents(null));
         Assert.Contains("event:offline", Kinds(rig.Engine));
         Assert.Contains("event:offline", Kinds(rig.Second));
 
         rig.Session.Login();
-        rig.Host.Step();
+        rig.Host.Step(2);
         Tracking.TrackEvent("online");
         rig.Host.Step();
-        var (name, body) = Assert.Single(rig.Backend.PlayerEvents);
+        var (name, body) = Assert.Single(rig.Backend.Database.GetPlayerEvents(null));
         Assert.Equal("online", name);
-        Assert.Equal(new Dictionary<string, object> { ["bestScore"] = 120, ["coins"] = 30, ["keys"] = 4 }, body);
+        Assert.Equal("{\"bestScore\":120,\"coins\":30,\"keys\":4}", body);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class MainScriptTests
         Assert.Equal(
             new[]
             {
-                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Localization.Init", "PlayerData.Init",
+                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Installation.Check", "Localization.Init", "PlayerData.Init",
                 "Upgrades.Init", "AdsManager.Init", "Tracking.Init", "GildedTrotSettings.LoadFromDisk", "Managers",
                 "InterfaceManager", "Open.TapToStart", "Open.PlayerProgressionMenu", "Open.MenuBar", "Open.ConsentScreen",
                 "Physics2D.IgnoreLayerCollision", "InitCharacter", "TrapPool.Init", "InitialThemeDispatcher.Init",
@@ -286,17 +286,25 @@ public sealed class MainScriptTests
     [Fact]
     public void The_first_login_fetches_mail_checks_the_reward_and_names_the_user_once()
     {
-        using var host = Boot(() => new PlayerLoginData { UserId = "u1", LastPlayedVersion = "1.0.0" }.SaveToDisk());
+        string? playerId = null;
+        using var host = Boot(() =>
+        {
+            // A player who logged in from this device before, with a leaderboard reward waiting.
+            var backend = new LocalBackend().Database;
+            playerId = backend.Login(BackendAccountKind.AndroidDevice, DeviceId.Value, createAccount: true);
+            backend.UpdateUserData(playerId, new Dictionary<string, string> { ["leaderboardReward"] = "{\"coins\":50}", ["position"] = "4" }, null);
+            new PlayerLoginData { UserId = playerId, Identifier = DeviceId.Value, LastPlayedVersion = "1.0.0" }.SaveToDisk();
+        });
+        host.StepUntil(() => PlayfabManager.Instance.IsLogged, maxFrames: 10);
         host.Step(2);
-        Assert.True(PlayfabManager.Instance.IsLogged);
+        Assert.Equal(playerId, PlayfabManager.Instance.UserId);
         Assert.Equal(1, MailManager.Instance.FetchCount);
-        Assert.Equal(1, LeaderboardManager.Instance!.RewardChecks);
-        Assert.Equal(PlayfabManager.Instance.PlayFabId, Tracking.UserId);
+        Assert.Single(MailManager.Instance.Inbox, m => m.Id == LeaderboardManager.LeaderboardRewardKey);
+        Assert.Equal(playerId, Tracking.UserId);
 
         PlayfabManager.Instance.Login();
-        host.Step(2);
+        host.Step(4);
         Assert.Equal(1, MailManager.Instance.FetchCount);
-        Assert.Equal(1, LeaderboardManager.Instance.RewardChecks);
     }
 
     [Fact]
@@ -340,8 +348,8 @@ public sealed class MainScriptTests
     [Fact]
     public void The_main_scene_keeps_the_daily_free_chest_which_checks_the_server_time_after_login()
     {
-        var backend = new LocalBackend();
-        using var host = Boot(() => PlayfabManager.Create(backend));
+        LocalBackend backend = null!;
+        using var host = Boot(() => PlayfabManager.Create(backend = new LocalBackend()));
         Assert.NotNull(GameObject.Find("DailyReward")?.GetComponent<DailyReward>());
         var before = backend.RequestCount;
         host.StepUntil(() => backend.RequestCount >= before + 2, maxFrames: 10);

@@ -242,10 +242,12 @@ public sealed class EffectsTests
         Assert.Equal(track + 0.1f, spine.AnimationState.GetCurrent(0)!.TrackTime, 3);
         Assert.Equal(1f, clips["bob"]!.Speed);
 
-        // Destroyed components no longer listen.
+        // Destroyed components no longer listen; the others still do.
         Engine.EngineObject.Destroy(spine.GameObject);
         host.Step();
         PauseInterface.RaiseGamePaused(true);
+        Assert.Equal(1f, spine.TimeScale);
+        Assert.Equal(0f, clips["bob"]!.Speed);
     }
 
     [Fact]
