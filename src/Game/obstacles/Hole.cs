@@ -108,6 +108,11 @@ public sealed class Hole : SwipeTrap
         ResetDisarmDirection();
         if (MaskParentTransform is not null)
         {
+            // A hero still down the hole when the road is reset comes out first, so it is not switched off with it.
+            if (MainScript.Instance?.Player is { } hero && hero.Transform.Parent == MaskParentTransform)
+            {
+                hero.Transform.SetParent(null, true);
+            }
             MaskParentTransform.GameObject.SetActive(false);
         }
     }
