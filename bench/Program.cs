@@ -4,12 +4,19 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>"draw" runs the desktop drawing measure (needs a display); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "draw" runs the desktop drawing measure (needs a display), "run" the scripted ten-minute run; anything else
+    /// goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "draw")
         {
             return DrawBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "run")
+        {
+            return RunBench.Run(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -3,8 +3,8 @@ using Engine.Hosting;
 namespace Tessolin;
 
 /// <summary>
-/// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager, and the pause of the
-/// game. The game controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The
+/// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager, the pause of the
+/// game and the reset of a run. The game controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The
 /// slots belong to the host, so a second host starts empty.
 /// </summary>
 public static class RunState
@@ -13,6 +13,7 @@ public static class RunState
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
     private static readonly HostLocal<ICoinThrower?> _coins = new();
     private static readonly HostLocal<IWrongMoveFeedback?> _wrongMoves = new();
+    private static readonly HostLocal<Action?> _gameShouldReset = new();
 
     public static IRunState? Source
     {
@@ -50,4 +51,13 @@ public static class RunState
         get => _wrongMoves.Value;
         set => _wrongMoves.Value = value;
     }
+
+    /// <summary>Raised by the controller first thing when a run is reset for a restart or a return home.</summary>
+    public static event Action? GameShouldReset
+    {
+        add => _gameShouldReset.Value += value;
+        remove => _gameShouldReset.Value -= value;
+    }
+
+    public static void RaiseGameShouldReset() => _gameShouldReset.Value?.Invoke();
 }

@@ -26,6 +26,8 @@ internal static class GameActions
         r.Register<MoveTowardPausable>();
         r.Register<SmoothLookAt2dPausable>();
         r.Register<AnimateFloatV2Pausable>();
+        r.Register<SetTextFromInt>();
+        Machines.RunActions.Register(r);
         r.Register<Track>();
     }
 }

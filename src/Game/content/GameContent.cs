@@ -18,6 +18,11 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Art.RoadSprites.Register(host);
+        Templates.LevelBlockTemplates.Register(host);
+        Templates.PickupTemplates.Register(host);
+        Templates.RunWindowTemplates.Register(host);
+        Templates.MailWindowTemplates.Register(host);
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);

@@ -36,7 +36,7 @@ public sealed class HammerGuy : SwipeTrap
 
     public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.HammerEliteIdle : TrapAnimations.HammerIdle, true);
 
-    public override void OnDeploy(TrapBackground background)
+    public override void OnDeploy(ScrollingBackground background)
     {
         if (Skeleton is not null)
         {

@@ -42,7 +42,7 @@ public sealed class Hole : SwipeTrap
 
     public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.HoleEliteActive : TrapAnimations.HoleActive, true);
 
-    public override void OnDeploy(TrapBackground background)
+    public override void OnDeploy(ScrollingBackground background)
     {
         PlayIdleAnim();
         Transform.LocalPosition = DeployedLocalPosition;

@@ -28,7 +28,7 @@ public sealed class Thief : SwipeTrap
 
     public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.ThiefEliteIdle : TrapAnimations.ThiefIdle, true);
 
-    public override void OnDeploy(TrapBackground background)
+    public override void OnDeploy(ScrollingBackground background)
     {
         if (Skeleton is not null)
         {

@@ -54,7 +54,7 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
     public abstract IEnumerator MakeHeroDie();
 
     /// <summary>Called once the trap sits active in its slot: its start pose and animation.</summary>
-    public abstract void OnDeploy(TrapBackground background);
+    public abstract void OnDeploy(ScrollingBackground background);
 
     /// <summary>The cloud puff over the trap, at the kind's offset and size.</summary>
     public abstract void PlayCloudEffect();

@@ -78,6 +78,14 @@ public sealed class AdsManager
     }
 
     /// <summary>A diagnostic of the advert client's integration.</summary>
+    /// <summary>The application left (true) or came back to (false) the foreground; the advert client hears it.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        IsApplicationPaused = paused;
+    }
+
+    public bool IsApplicationPaused { get; private set; }
+
     public void ValidateIntegration() => EngineLog.Info("Ads: " + _network.GetType().Name + ", rewarded video available: " + CanShowAd);
 
     private void OnAvailabilityChanged(bool available)

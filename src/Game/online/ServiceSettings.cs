@@ -44,14 +44,21 @@ public static class ServiceSettings
 
     public static string Get(string name)
     {
+        var value = Optional(name);
+        return string.IsNullOrWhiteSpace(value) ? throw new InvalidOperationException($"The build setting {name} is missing.") : value;
+    }
+
+    /// <summary>A setting that may be left empty: empty when it is.</summary>
+    public static string Optional(string name)
+    {
         foreach (var meta in typeof(ServiceSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
         {
-            if (meta.Key == name && !string.IsNullOrWhiteSpace(meta.Value))
+            if (meta.Key == name)
             {
-                return meta.Value;
+                return meta.Value ?? string.Empty;
             }
         }
-        throw new InvalidOperationException($"The build setting {name} is missing.");
+        return string.Empty;
     }
 
     private static string Checked(string name, int length, Func<char, bool> allowed, string what)

@@ -15,9 +15,10 @@ namespace Tessolin;
 
 /// <summary>
 /// The game controller: one persistent object of the scene "Main" that brings the game up in a fixed order,
-/// holds the run's scene services and flags, counts the run's play time and answers the back key.
+/// holds the run's scene services and flags, counts the run's play time and answers the back key. The operations
+/// that drive one run are in MainScript.RunLifeCycle.cs.
 /// </summary>
-public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
+public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
 {
     public const string LogoGroupName = "Logo_Group";
     public const string LogoClipPath = "UI/LogoAppear";
@@ -25,17 +26,16 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
     public const string RecoverProductId = "com.tessolin.gildedtrot.keypack6";
 
     private static readonly HostLocal<MainScript?> _instance = new();
-    private static readonly HostLocal<Action?> _onGameShouldReset = new();
 
     private readonly List<string> _startupSteps = new();
 
     public static MainScript? Instance => _instance.Value;
 
-    /// <summary>Raised first thing when a run is reset.</summary>
+    /// <summary>Raised first thing when a run is reset; the toolkit's pause helpers hear the same event through <see cref="RunState"/>.</summary>
     public static event Action? OnGameShouldReset
     {
-        add => _onGameShouldReset.Value += value;
-        remove => _onGameShouldReset.Value -= value;
+        add => RunState.GameShouldReset += value;
+        remove => RunState.GameShouldReset -= value;
     }
 
     // Scene services, set on the scene object; the controller never creates them.
@@ -519,41 +519,6 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         InterfaceManager.Instance.GetOpenWindow<MainMenu>(Interfaces.MainMenu)?.EnsureCorrectSpineCharacter();
     }
 
-    /// <summary>Puts the hero and Death in their places before the start animation.</summary>
-    public void PrepareForStartAnim()
-    {
-        SetCharacterAnim();
-        if (Player?.Body is { } body)
-        {
-            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        }
-        Death?.Reset();
-        stats?.ClearLastSession();
-    }
-
-    /// <summary>Idle while the run stands, running while it plays.</summary>
-    public void SetCharacterAnim()
-    {
-        if (Player?.GetComponentInChildren<SkeletonAnimation>(true) is not { IsValid: true } skeleton)
-        {
-            return;
-        }
-        skeleton.Loop = true;
-        skeleton.AnimationName = IsPlaying ? "run01" : "idle01";
-    }
-
-    /// <summary>Stops the road; with the flag the run's timers stop too.</summary>
-    public void PauseScroll(bool shouldPauseTimers)
-    {
-        IsPlaying = false;
-    }
-
-    /// <summary>Starts the road again; with the flag the run's timers resume too.</summary>
-    public void ResumeScroll(bool shouldResumeTimers)
-    {
-        IsPlaying = true;
-    }
-
     /// <summary>Plays the logo's appear clip on the menu bar's "Logo_Group" child, when it has one.</summary>
     public void AnimateLogo(GameObject menuBarRoot)
     {
@@ -580,7 +545,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         animation.Play();
     }
 
-    /// <summary>The release-note mails for a player whose login file holds no last-played version.</summary>
+    /// <summary>The release-note mails for a player whose login file holds no last-played version; each is given once ever.</summary>
     public static void CheckIfLocalEmailsShouldBeSent(PlayerLoginData? login)
     {
         if (!string.IsNullOrEmpty(login?.LastPlayedVersion))
@@ -588,10 +553,10 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             return;
         }
         var mail = MailManager.Instance;
-        mail.AddMail(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
+        mail.AddMailOnce(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
         if ((PlayerData.Instance?.BestScore ?? 0) > 0)
         {
-            mail.AddMail(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
+            mail.AddMailOnce(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
         }
     }
 

@@ -2,9 +2,12 @@ using Engine;
 
 namespace Tessolin;
 
-/// <summary>The distance meter of the run; one world unit is two metres.</summary>
+/// <summary>The distance meter of the run; one world unit is two metres. Its marker, milestones and signs come with the distance.</summary>
 public sealed class MeterProgression : Behaviour
 {
+    /// <summary>World units per metre.</summary>
+    public const float MeterInWorldSpace = 0.5f;
+
     /// <summary>The sign that marks the best distance on the road; set on the scene object.</summary>
     public PlayerDistanceSign? BestDistanceSign { get; set; }
 
@@ -16,8 +19,17 @@ public sealed class MeterProgression : Behaviour
     /// <summary>Metres run so far in this run.</summary>
     public float CurrentDistance { get; private set; }
 
+    public bool IsRunning { get; private set; }
+
     public void Reset()
     {
         CurrentDistance = 0f;
+        IsRunning = false;
+    }
+
+    /// <summary>When the run begins.</summary>
+    public void StartRun()
+    {
+        IsRunning = true;
     }
 }

@@ -7,6 +7,11 @@ public sealed class ScoreManager : Behaviour
 {
     public int Score { get; private set; }
 
+    public void ResetScore()
+    {
+        Score = 0;
+    }
+
     // Until the score keeper's own work stands, a disarm is worth nothing.
 
     public void ThiefDisarmed(Trap thief, bool increaseStats)

@@ -2,7 +2,7 @@ using Engine.UI;
 
 namespace Tessolin;
 
-/// <summary>The home screen's title and "tap to start" prompt; starting the run from it comes with the run's screens.</summary>
+/// <summary>The home screen's title and "tap to start" prompt; a tap anywhere on it starts a run.</summary>
 public sealed class TapToStartInterface : AbstractUI
 {
     public Text? TitleLabel { get; set; }
@@ -18,4 +18,6 @@ public sealed class TapToStartInterface : AbstractUI
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+
+    public void StartGame() => MainScript.Instance?.StartGame();
 }

@@ -17,5 +17,6 @@ public static class ArtContent
         r.RegisterAsset<Sprite>(TrapSprites.SpikesPath, TrapSprites.Spikes);
         r.RegisterAsset<Sprite>(PickupSprites.CoinPath, PickupSprites.Coin);
         r.RegisterAsset<Sprite>(SoftDotPath, PickupSprites.SoftDot);
+        MailSprites.Register(r);
     }
 }

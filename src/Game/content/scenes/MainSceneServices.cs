@@ -22,15 +22,7 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        if (main.Parallax is { } parallax)
-        {
-            var road = new GameObject("TrapsBackground");
-            road.Transform.SetParent(parallax.Transform, false);
-            parallax.TrapsBackground = road.AddComponent<TrapBackground>();
-        }
-        main.InitialTheme = new GameObject("InitialTheme").AddComponent<InitialThemeDispatcher>();
         main.Traps = TrapSceneObjects.Build();
-        main.Resources = new GameObject("Resources").AddComponent<ResourcesPool>();
         main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
         main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
 
@@ -42,7 +34,6 @@ internal static class MainSceneServices
 
         main.ScoreSystem = new GameObject("ScoreSystem").AddComponent<ScoreManager>();
         main.CombosIndicator = new GameObject("CombosIndicator").AddComponent<CombosIndicatorLabel>();
-        main.Difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
-        main.DifficultyAlertFsm = new GameObject("DifficultyAlert").AddComponent<StateMachine>();
+        RoadSceneBuilder.Build(main);
     }
 }

@@ -148,21 +148,6 @@ internal static class LeaderboardTemplates
         return button;
     }
 
-    /// <summary>A round button with a picture on it in place of a text.</summary>
-    private static Button IconButton(Transform parent, string name, Vector2 position, Sprite? icon, Color color)
-    {
-        var button = MakeButton(parent, name, string.Empty, color);
-        var rt = button.RectTransform;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = new Vector2(100, 100);
-        button.GameObject.GetComponent<Image>()!.CornerRadius = 50;
-        button.Transform.Find("Face")!.GameObject.GetComponent<Image>()!.CornerRadius = 45;
-        var picture = Img(Rect(rt, "Icon", Vector2.Zero, new Vector2(60, 60)), Palette.White);
-        picture.Sprite = icon;
-        picture.RaycastTarget = false;
-        return button;
-    }
-
     private static Sprite DrawCross() => new SpriteCanvas(60, 60)
         .DrawLine(new Vector2(12, 12), new Vector2(48, 48), 10, Palette.Cloud)
         .DrawLine(new Vector2(48, 12), new Vector2(12, 48), 10, Palette.Cloud)

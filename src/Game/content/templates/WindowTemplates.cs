@@ -114,6 +114,9 @@ internal static class WindowTemplates
     {
         var (go, rt) = Window(Interfaces.TapToStart);
         var screen = go.AddComponent<TapToStartInterface>();
+        // A tap anywhere on the home screen starts the run; the home windows over it take their own taps first.
+        var area = Img(Stretch(rt, "TapArea"), Palette.Ink.WithAlpha(0f));
+        area.GameObject.AddComponent<Button>().OnClick.AddListener(screen.StartGame);
         screen.TitleLabel = ShadowedLabel(rt, "Title", new Vector2(0, 300), new Vector2(1600, 200), "gameTitle", 150, Palette.Gold);
         screen.PromptLabel = ShadowedLabel(rt, "Prompt", new Vector2(0, -330), new Vector2(1200, 110), "tapToStart", 72, Palette.Cloud);
         return go;
