@@ -109,6 +109,27 @@ public sealed class TrapBaseTests
     }
 
     [Fact]
+    public void A_full_disarm_throws_coins_of_the_kinds_range_onto_the_road_above_the_trap_and_they_come_back_once_passed()
+    {
+        using var rig = new TrapRig();
+        var coins = rig.Main.Resources!;
+        var idle = coins.IdleSoftCurrencies;
+        var hammer = rig.Deploy<HammerGuy>(new Vector3(6f, -7f, 0f));
+
+        hammer.Disarm();
+
+        var thrown = rig.Road.Children.Select(c => c.GetComponent<SoftCurrency>()).OfType<SoftCurrency>().ToList();
+        Assert.InRange(thrown.Count, hammer.CoinsLootRange.Min, hammer.CoinsLootRange.Max);
+        Assert.Equal((3, 5), (hammer.CoinsLootRange.Min, hammer.CoinsLootRange.Max));
+        Assert.All(thrown, c => Assert.Equal(new Vector3(6f, -5f, 0f), c.Transform.Position));
+        Assert.Equal(idle - thrown.Count, coins.IdleSoftCurrencies);
+
+        rig.Road.Translate(new Vector3(ScreenConverter.WorldEdgeStart.X - 10f, 0f, 0f));
+        rig.Host.Step(2);
+        Assert.Equal(idle, coins.IdleSoftCurrencies);
+    }
+
+    [Fact]
     public void Every_trap_figure_has_every_animation_its_kind_plays()
     {
         using var rig = new TrapRig();
