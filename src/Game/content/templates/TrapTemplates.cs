@@ -155,6 +155,8 @@ internal static class TrapTemplates
         var effect = go.AddComponent<WrongMoveEffect>();
         var mark = new GameObject("Mark");
         mark.Transform.SetParent(go.Transform, false);
+        // About a trap's width across, so it reads over the trap it answers.
+        mark.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         var skeleton = mark.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonDataPath = WrongMoveFigure.Path;
         skeleton.SortingLayerName = "Effects";
