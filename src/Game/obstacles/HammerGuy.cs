@@ -36,20 +36,9 @@ public sealed class HammerGuy : SwipeTrap
 
     public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.HammerEliteIdle : TrapAnimations.HammerIdle, true);
 
-    public override void OnDeploy(ScrollingBackground background)
-    {
-        if (Skeleton is not null)
-        {
-            Skeleton.TimeScale = 1f;
-        }
-        PlayIdleAnim();
-    }
+    public override void OnDeploy(ScrollingBackground background) => StandAndIdle();
 
-    public override void PlayCloudEffect()
-    {
-        var p = Transform.Position;
-        CloudHideEffect.Instance?.PlayAtPosition(new Vector3(p.X, p.Y + EffectHeight, 0f), 3f);
-    }
+    public override void PlayCloudEffect() => PlayCloudAbove(EffectHeight, 3f);
 
     protected override void CountDisarm(bool increaseStats) => MainScript.Instance?.ScoreSystem?.HammerDisarmed(this, increaseStats);
 
@@ -57,10 +46,7 @@ public sealed class HammerGuy : SwipeTrap
     {
         _disarmed = true;
         PlayTrapSound(static a => a.disarmHammer);
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = false;
-        }
+        StopReactingToFingers();
         CollideWithHero(false);
         PlayAnimation(TrapAnimations.HammerFall, false);
         FinishFullDisarm(ObjectiveType.FallHammer);
@@ -84,15 +70,7 @@ public sealed class HammerGuy : SwipeTrap
 
     public override void Recycle()
     {
-        Transform.LocalScale = Vector3.One;
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = true;
-        }
-        CollideWithHero(true);
-        _disarmed = false;
-        IsElite = false;
-        ResetDisarmDirection();
+        RecycleSwipe();
         if (Skeleton is not null)
         {
             Skeleton.SortingOrder = _restingSortingOrder;

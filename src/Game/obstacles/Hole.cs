@@ -57,10 +57,7 @@ public sealed class Hole : SwipeTrap
         PlayTrapSound(static a => a.woodboardAppear);
         _disarmed = true;
         CollideWithHero(false);
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = false;
-        }
+        StopReactingToFingers();
         PlayAnimation(TrapAnimations.HoleDisarmRight, false);
         FinishFullDisarm(null);
     }
@@ -96,16 +93,8 @@ public sealed class Hole : SwipeTrap
 
     public override void Recycle()
     {
-        Transform.LocalScale = Vector3.One;
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = true;
-        }
-        // As the other kinds do: else a hole disarmed once would let the hero through it for good.
-        CollideWithHero(true);
-        _disarmed = false;
-        IsElite = false;
-        ResetDisarmDirection();
+        // It meets the hero again, as the other kinds do: else a hole disarmed once would let the hero through for good.
+        RecycleSwipe();
         if (MaskParentTransform is not null)
         {
             // A hero still down the hole when the road is reset comes out first, so it is not switched off with it.

@@ -95,6 +95,49 @@ public abstract class SwipeTrap : Trap, ITriggerHandler2D
         WrongMovePool.Instance?.PlayAtPosition(new Vector3(p.X, p.Y + WrongMoveOffsetY, p.Z), Transform);
     }
 
+    /// <summary>A standing trap's deployment: its figure at normal speed, idling.</summary>
+    protected void StandAndIdle()
+    {
+        if (Skeleton is not null)
+        {
+            Skeleton.TimeScale = 1f;
+        }
+        PlayIdleAnim();
+    }
+
+    /// <summary>The puff over a standing trap: raised above its feet, at the kind's size.</summary>
+    protected void PlayCloudAbove(float height, float size)
+    {
+        var p = Transform.Position;
+        CloudHideEffect.Instance?.PlayAtPosition(new Vector3(p.X, p.Y + height, 0f), size);
+    }
+
+    /// <summary>Fingers pass through a disarmed trap.</summary>
+    protected void StopReactingToFingers()
+    {
+        if (InteractionCollider is not null)
+        {
+            InteractionCollider.Enabled = false;
+        }
+    }
+
+    /// <summary>
+    /// What every swipe kind's recycle resets: scale 1, fingers and the hero met again, neither disarmed nor elite,
+    /// no sideways swipe remembered.
+    /// </summary>
+    protected void RecycleSwipe()
+    {
+        Transform.LocalScale = Vector3.One;
+        if (InteractionCollider is not null)
+        {
+            InteractionCollider.Enabled = true;
+        }
+        CollideWithHero(true);
+        _disarmed = false;
+        IsElite = false;
+        _disarmDirection = Direction.None;
+    }
+
     /// <summary>Whether the hero's collider meets <see cref="GroundCollider"/>: off once disarmed, on again when recycled.</summary>
     protected void CollideWithHero(bool collide)
     {
@@ -115,7 +158,4 @@ public abstract class SwipeTrap : Trap, ITriggerHandler2D
         hero.Die(0f);
         hero.Audio?.PlayDeath();
     }
-
-    /// <summary>The sideways swipe is forgotten when the trap is recycled.</summary>
-    protected void ResetDisarmDirection() => _disarmDirection = Direction.None;
 }

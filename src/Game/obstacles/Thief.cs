@@ -28,20 +28,9 @@ public sealed class Thief : SwipeTrap
 
     public override void PlayIdleAnim() => PlayAnimation(IsElite ? TrapAnimations.ThiefEliteIdle : TrapAnimations.ThiefIdle, true);
 
-    public override void OnDeploy(ScrollingBackground background)
-    {
-        if (Skeleton is not null)
-        {
-            Skeleton.TimeScale = 1f;
-        }
-        PlayIdleAnim();
-    }
+    public override void OnDeploy(ScrollingBackground background) => StandAndIdle();
 
-    public override void PlayCloudEffect()
-    {
-        var p = Transform.Position;
-        CloudHideEffect.Instance?.PlayAtPosition(new Vector3(p.X, p.Y + EffectHeight, 0f), 2.5f);
-    }
+    public override void PlayCloudEffect() => PlayCloudAbove(EffectHeight, 2.5f);
 
     protected override void CountDisarm(bool increaseStats) => MainScript.Instance?.ScoreSystem?.ThiefDisarmed(this, increaseStats);
 
@@ -50,10 +39,7 @@ public sealed class Thief : SwipeTrap
         _disarmed = true;
         PlayTrapSound(static a => a.disarmThief);
         PlayAnimation(TrapAnimations.ThiefDisarm, false);
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = false;
-        }
+        StopReactingToFingers();
         CollideWithHero(false);
         FinishFullDisarm(ObjectiveType.HumiliateThief);
     }
@@ -68,15 +54,5 @@ public sealed class Thief : SwipeTrap
         }
     }
 
-    public override void Recycle()
-    {
-        Transform.LocalScale = Vector3.One;
-        if (InteractionCollider is not null)
-        {
-            InteractionCollider.Enabled = true;
-        }
-        CollideWithHero(true);
-        _disarmed = false;
-        IsElite = false;
-    }
+    public override void Recycle() => RecycleSwipe();
 }

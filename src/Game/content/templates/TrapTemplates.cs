@@ -1,6 +1,5 @@
 using Engine.Animation;
 using Engine.Content;
-using Engine.Curves;
 using Engine.Hosting;
 using Engine.Particles;
 using Engine.Physics;
@@ -168,24 +167,8 @@ internal static class TrapTemplates
 
     private static ParticleSystem Burst(GameObject parent, string name, Color from, Color to, int count, (float Min, float Max) speed, (float Min, float Max) size, float life)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var p = go.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.1f;
-        p.RateOverTime = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, count));
-        p.StartLifetime = new ParticleRange(life * 0.7f, life);
-        p.StartSpeed = new ParticleRange(speed.Min, speed.Max);
-        p.StartSize = new ParticleRange(size.Min, size.Max);
-        p.StartColor = ParticleColor.Between(from, to);
-        p.Spread = 180f;
-        p.ShapeRadius = 0.3f;
-        p.ColorOverLifetime = Gradient.Between(Palette.White, Palette.White.WithAlpha(0f));
-        p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
-        p.Sprite = Resources.Load<Sprite>(ArtContent.SoftDotPath);
-        p.SortingLayerName = "Effects";
+        var p = Effects.EffectTemplates.Burst(name, from, to, count, speed, size, life, direction: 90f, spread: 180f, radius: 0.3f)();
+        p.Transform.SetParent(parent.Transform, false);
         return p;
     }
 
