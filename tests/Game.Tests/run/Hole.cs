@@ -6,7 +6,7 @@ namespace Game.Tests.Run;
 /// A stand-in trap kind named like the real hole (the pool keys kinds by class name), so level-block slots that may
 /// hold a hole receive it; it counts what the road does with it.
 /// </summary>
-internal sealed class Hole : Trap
+internal sealed class Hole : StubTrap
 {
     public int Deployed { get; private set; }
 
@@ -34,23 +34,6 @@ internal sealed class Hole : Trap
     }
 
     public override void Recycle() => Recycled++;
-
-    public override IEnumerator MakeHeroDie()
-    {
-        yield break;
-    }
-
-    public override bool TutoIsCompleted() => false;
-
-    public override void PlayIdleAnim()
-    {
-    }
-
-    protected override void CountDisarm(bool increaseStats)
-    {
-    }
-
-    protected override void DisarmCompletely() => _disarmed = true;
 
     /// <summary>Gives the pool idle holes.</summary>
     public static List<Hole> Stock(TrapPool pool, int count)
