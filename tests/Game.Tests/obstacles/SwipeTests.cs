@@ -97,6 +97,68 @@ public sealed class SwipeTests
         Assert.Equal(disarmedAfter, trap.Disarmed);
     }
 
+    /// <summary>The road alone on screen, with finger input on: no window takes the touches.</summary>
+    private static void ClearScreen()
+    {
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        Hand.Activate();
+    }
+
+    private static Vector2 Screen(Trap trap, float dx, float dy)
+    {
+        var p = trap.Transform.Position;
+        return TouchScript.ScreenOf(new Vector2(p.X + dx, p.Y + dy));
+    }
+
+    [Fact]
+    public void Touches_through_the_fingers_disarm_a_thief_swiped_down_and_answer_one_crossed_sideways()
+    {
+        using var rig = new TrapRig();
+        ClearScreen();
+        rig.Play();
+        var thief = rig.Deploy<Thief>(new Vector3(-4f, -7f, 0f));
+        var other = rig.Deploy<Thief>(new Vector3(6f, -7f, 0f));
+        var feedback = WrongMovePool.Instance!.Effects[0];
+
+        TouchScript.Swipe(rig.Host, Screen(thief, 0f, 2.5f), Screen(thief, 0.2f, 0.5f), moveFrames: 6);
+        TouchScript.Swipe(rig.Host, Screen(other, -1f, 1.5f), Screen(other, 1f, 1.5f), moveFrames: 6);
+        rig.Host.Step();
+
+        Assert.True(thief.Disarmed);
+        Assert.False(other.Disarmed);
+        Assert.Same(other.Transform, feedback.Transform.Parent);
+        Assert.True(feedback.GameObject.ActiveSelf);
+        Assert.Equal(1, rig.Main.stats!.CurrentSessionStats.ThiefHumiliated);
+    }
+
+    [Fact]
+    public void A_touch_through_the_fingers_swiped_there_and_back_finishes_an_elite_hammer_man()
+    {
+        using var rig = new TrapRig();
+        ClearScreen();
+        rig.Play();
+        var hammer = rig.Deploy<HammerGuy>(new Vector3(0f, -7f, 0f), elite: true);
+        var y = hammer.Transform.Position.Y + 1.5f;
+        var x = hammer.Transform.Position.X;
+        // In at the middle, right past the threshold, then left past the entry point by as much.
+        rig.Host.TouchDown(0, TouchScript.ScreenOf(new Vector2(x, y)));
+        rig.Host.Step();
+        foreach (var dx in new[] { 0.4f, 0.8f, 1.2f, 0.6f, 0f, -0.6f, -1.2f })
+        {
+            rig.Host.TouchMove(0, TouchScript.ScreenOf(new Vector2(x + dx, y)));
+            rig.Host.Step();
+        }
+        rig.Host.TouchUp(0, TouchScript.ScreenOf(new Vector2(x - 1.2f, y)));
+        rig.Host.Step();
+
+        Assert.False(hammer.IsElite);
+        Assert.True(hammer.Disarmed);
+    }
+
     [Fact]
     public void An_elite_thief_takes_a_second_touch_and_the_touch_that_downgraded_it_shows_no_wrong_move()
     {

@@ -69,6 +69,97 @@ public sealed class TrapBaseTests
         Assert.Equal(disarmed, trap.Skeleton.AnimationName);
     }
 
+    [Theory]
+    [InlineData(nameof(Thief))]
+    [InlineData(nameof(HammerGuy))]
+    [InlineData(nameof(Hole))]
+    public void Each_disarm_step_of_an_elite_trap_scores_and_only_the_last_counts_the_statistic_and_the_objective(string kind)
+    {
+        using var rig = new TrapRig();
+        var objectives = rig.Main.objectives!;
+        objectives.CurrentObjectives[0] = new Objective { Type = ObjectiveType.HumiliateThief, Quantity = 10 };
+        objectives.CurrentObjectives[1] = new Objective { Type = ObjectiveType.FallHammer, Quantity = 10 };
+        var score = rig.Main.ScoreSystem!;
+        var run = rig.Main.stats!.CurrentSessionStats;
+        Func<int> statistic = kind switch
+        {
+            nameof(Thief) => () => run.ThiefHumiliated,
+            nameof(HammerGuy) => () => run.HammerFall,
+            _ => () => run.HoleFilled,
+        };
+        Trap trap = kind switch
+        {
+            nameof(Thief) => rig.Deploy<Thief>(new Vector3(2f, -7f, 0f), elite: true),
+            nameof(HammerGuy) => rig.Deploy<HammerGuy>(new Vector3(2f, -7f, 0f), elite: true),
+            _ => rig.Deploy<Hole>(new Vector3(2f, -7f, 0f), elite: true),
+        };
+        var statBefore = statistic();
+
+        var start = score.Score;
+        var first = score.ScoreForTrap();
+        trap.Disarm();
+        Assert.Equal(start + first, score.Score);
+        Assert.Equal(statBefore, statistic());
+        Assert.All(objectives.CurrentObjectives.Take(2), o => Assert.Equal(0, o!.CurrentQuantity));
+
+        var second = score.ScoreForTrap();
+        trap.Disarm();
+        Assert.Equal(start + first + second, score.Score);
+        Assert.Equal(statBefore + 1, statistic());
+        Assert.Equal(2, score.ChainLength);
+        Assert.Equal(kind == nameof(Thief) ? 1 : 0, objectives.CurrentObjectives[0]!.CurrentQuantity);
+        Assert.Equal(kind == nameof(HammerGuy) ? 1 : 0, objectives.CurrentObjectives[1]!.CurrentQuantity);
+        Assert.Contains(kind switch
+        {
+            nameof(Thief) => "disarmThief",
+            nameof(HammerGuy) => "disarmHammer",
+            _ => "woodboardAppear",
+        }, rig.Host.RecordedAudio.OneShots);
+    }
+
+    [Theory]
+    [InlineData(nameof(Thief))]
+    [InlineData(nameof(HammerGuy))]
+    [InlineData(nameof(Hole))]
+    public void Recycling_puts_back_every_switch_a_run_turned_including_a_holes_collision_with_the_hero(string kind)
+    {
+        using var rig = new TrapRig();
+        rig.Play();
+        SwipeTrap trap = kind switch
+        {
+            nameof(Thief) => rig.Deploy<Thief>(new Vector3(0f, -1f, 0f)),
+            nameof(HammerGuy) => rig.Deploy<HammerGuy>(new Vector3(0f, -1f, 0f)),
+            _ => rig.Deploy<Hole>(new Vector3(0f, -0.5f, 0f)),
+        };
+        var finger = new GameObject("Finger") { Tag = Tags.Finger };
+        var tip = finger.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.1f;
+        rig.Host.Step();
+        // A sideways swipe remembered, a full disarm, a grown trap, and for a hole its container open.
+        finger.Transform.Position = new Vector3(-1f, 0f, 0f);
+        rig.Host.Step();
+        trap.Disarm();
+        trap.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        trap.IsElite = true;
+        (trap as Hole)?.MaskParentTransform!.GameObject.SetActive(true);
+        var hero = rig.Hero.Collider!;
+        Assert.True(Physics2D.GetIgnoreCollision(trap.GroundCollider!, hero));
+
+        trap.Recycle();
+
+        Assert.Equal(Vector3.One, trap.Transform.LocalScale);
+        Assert.True(trap.InteractionCollider!.Enabled);
+        Assert.False(Physics2D.GetIgnoreCollision(trap.GroundCollider!, hero));
+        Assert.False(trap.Disarmed);
+        Assert.False(trap.IsElite);
+        Assert.Equal(Direction.None, trap.DisarmDirection);
+        if (trap is Hole hole)
+        {
+            Assert.False(hole.MaskParentTransform!.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_normal_trap_made_elite_on_screen_shows_its_elite_look_under_a_size_two_cloud_and_needs_two_disarms()
     {

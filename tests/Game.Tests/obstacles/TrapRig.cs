@@ -19,6 +19,8 @@ internal sealed class TrapRig : IDisposable
             stats.CurrentSessionStats.HammerFall = 1;
             stats.SaveStats(0);
         }
+        // Consent given, so the analytics events (a death's among them) go out.
+        TessolinConsent.CreateConsentFile(true);
         Host.Scenes.LoadScene(GameContent.MainScene);
         Host.Step();
         // The start-up switches the engine's log off; the traps' error lines are read here.
@@ -36,7 +38,23 @@ internal sealed class TrapRig : IDisposable
     /// <summary>The run plays, so swipes disarm.</summary>
     public void Play() => Main.IsPlaying = true;
 
-    /// <summary>A trap of the kind from the pool, placed on the road at the world point and deployed as a level block does.</summary>
+    public Character Hero => Main.Player!;
+
+    /// <summary>The hero alive at its running place, the road scrolling at a steady speed towards it.</summary>
+    public void Run()
+    {
+        Hero.SetAlive();
+        Main.Parallax!.CurrentSpeed = 3f;
+        Main.IsPlaying = true;
+    }
+
+    /// <summary>A trap of the kind on the road, a few units ahead of the hero, coming at it.</summary>
+    public T Ahead<T>(float distance = 6f, bool elite = false) where T : Trap =>
+        Deploy<T>(new Vector3(Hero.Transform.Position.X + distance, Hero.RunningPosY, 0f), elite);
+
+    public bool HeroDead => InterfaceManager.Instance.IsOpen(Interfaces.ResurrectMenu);
+
+    /// <summary>A trap of the kind from the pool, put in a slot on the road at the world point and deployed as a level block does.</summary>
     public T Deploy<T>(Vector3 at, bool elite = false) where T : Trap
     {
         var trap = (T)(typeof(T).Name switch
@@ -45,10 +63,14 @@ internal sealed class TrapRig : IDisposable
             nameof(HammerGuy) => Pool.GetHammer(),
             _ => Pool.GetHole(),
         })!;
+        var slot = new GameObject("TrapSlot").AddComponent<TrapSlot>();
+        slot.Transform.SetParent(Road, false);
+        slot.Transform.Position = at;
         trap.IsElite = elite;
-        trap.Transform.SetParent(Road, false);
-        trap.Transform.Position = at;
+        trap.Transform.SetParent(slot.Transform, false);
+        trap.Transform.LocalPosition = Vector3.Zero;
         trap.GameObject.SetActive(true);
+        slot.DeployedTrap = trap;
         trap.OnDeploy(Main.Parallax!.TrapsBackground!);
         return trap;
     }

@@ -31,7 +31,7 @@ internal sealed class RunFixture : IDisposable
     /// A player who has played before (a hammer has fallen, so the first tutorial is not due) and, unless
     /// <paramref name="firstRunEver"/>, holds a best score, so chase points bring battles.
     /// </summary>
-    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null)
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false)
     {
         var host = GameHosts.CreateWithContent(seed);
         configure?.Invoke();
@@ -50,7 +50,10 @@ internal sealed class RunFixture : IDisposable
         TessolinConsent.CreateConsentFile(false);
         host.Scenes.LoadScene(GameContent.MainScene);
         host.Step(2);
-        EmptyTrapPool(MainScript.Instance!.Traps!);
+        if (!withTraps)
+        {
+            EmptyTrapPool(MainScript.Instance!.Traps!);
+        }
         return new RunFixture(host);
     }
 
