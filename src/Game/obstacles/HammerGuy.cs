@@ -55,6 +55,11 @@ public sealed class HammerGuy : SwipeTrap
 
     public override IEnumerator MakeHeroDie()
     {
+        // A disarmed trap lies where it fell: it neither rises to strike nor kills.
+        if (_disarmed)
+        {
+            yield break;
+        }
         // The hammer comes down in front of the hero, not behind it.
         if (Skeleton is not null && MainScript.Instance?.Player is { } hero)
         {

@@ -46,6 +46,11 @@ public sealed class Thief : SwipeTrap
 
     public override IEnumerator MakeHeroDie()
     {
+        // A disarmed trap lies where it fell: it neither rises to strike nor kills.
+        if (_disarmed)
+        {
+            yield break;
+        }
         PlayAnimation(IsElite ? TrapAnimations.ThiefEliteAttack : TrapAnimations.ThiefAttack, false);
         yield return new WaitForGameplaySeconds(StrikeDelay);
         if (!_disarmed)

@@ -46,6 +46,24 @@ public sealed class KillSequenceTests
         Assert.True(Physics2D.GetIgnoreCollision(ground, rig.Hero.Collider!));
     }
 
+    [Theory]
+    [InlineData(nameof(Thief), TrapAnimations.ThiefDisarm)]
+    [InlineData(nameof(HammerGuy), TrapAnimations.HammerFall)]
+    public void A_trap_disarmed_before_the_hero_reaches_it_lies_where_it_fell_as_the_hero_runs_past(string kind, string fallen)
+    {
+        using var rig = new TrapRig();
+        rig.Run();
+        Trap trap = kind == nameof(Thief) ? rig.Ahead<Thief>() : rig.Ahead<HammerGuy>();
+        trap.Disarm();
+        var order = trap.Skeleton!.SortingOrder;
+
+        rig.Host.StepUntil(() => trap.Transform.Position.X < rig.Hero.Transform.Position.X - 3f, 120);
+
+        Assert.False(rig.HeroDead);
+        Assert.Equal(fallen, trap.Skeleton.AnimationName);
+        Assert.Equal(order, trap.Skeleton.SortingOrder);
+    }
+
     [Fact]
     public void The_hammer_comes_down_over_the_hero_and_goes_back_under_it_when_recycled()
     {
