@@ -29,6 +29,12 @@ internal static class TrapTemplates
     /// <summary>The kinds the pool makes, in its order.</summary>
     public static readonly string[] TrapPaths = { ThiefPath, HammerGuyPath, HolePath };
 
+    /// <summary>
+    /// Where a standing trap's strike starts, from its feet: well ahead of it, so that a third of a second later, at
+    /// the road's usual pace, the blade or the hammer comes down on the hero rather than behind him.
+    /// </summary>
+    private static readonly Rect StrikeReach = new(-5.6f, 0f, 6f, 2.2f);
+
     /// <summary>Standing traps draw on the characters' layer, under the hero; the hammer rises over him as it strikes.</summary>
     public const int StandingSortingOrder = 1;
 
@@ -57,8 +63,7 @@ internal static class TrapTemplates
         thief.Skeleton = Figure(go, ThiefFigure.Path, "Characters", StandingSortingOrder, mirrored: true);
         thief.InteractionCollider = Box(go, new Vector2(2.6f, 3.4f), new Vector2(0f, 1.5f), trigger: true);
         thief.GroundCollider = Box(Child(go, nameof(Tessolin.Thief)), new Vector2(0.9f, 1.8f), new Vector2(0f, 0.9f), trigger: false);
-        // Reaching well ahead of the body, so the lunge starts before the hero bumps into it.
-        Killer(go, thief, new Vector2(3.6f, 2f), new Vector2(-1.4f, 1f));
+        Killer(go, thief, StrikeReach);
         thief.CoinsLootRange = new MinMaxRange(2, 4);
         return go;
     }
@@ -70,7 +75,7 @@ internal static class TrapTemplates
         hammer.Skeleton = Figure(go, HammerGuyFigure.Path, "Characters", StandingSortingOrder, mirrored: true);
         hammer.InteractionCollider = Box(go, new Vector2(3f, 3.8f), new Vector2(0f, 1.7f), trigger: true);
         hammer.GroundCollider = Box(Child(go, nameof(Tessolin.HammerGuy)), new Vector2(1.2f, 2.4f), new Vector2(0f, 1.2f), trigger: false);
-        Killer(go, hammer, new Vector2(3.8f, 2.4f), new Vector2(-1.5f, 1.2f));
+        Killer(go, hammer, StrikeReach);
         hammer.CoinsLootRange = new MinMaxRange(3, 5);
         return go;
     }
@@ -84,7 +89,7 @@ internal static class TrapTemplates
         // Inside the pit, under the road's surface: it is only the part a death names.
         hole.GroundCollider = Box(Child(go, nameof(Tessolin.Hole)), new Vector2(2f * HoleFigure.HalfWidth - 0.4f, 0.8f), new Vector2(0f, HoleFigure.Lip - 0.8f), trigger: false);
         // The middle of the pit: the hero falls once its body is over the opening.
-        Killer(go, hole, new Vector2(1.6f, 1.2f), new Vector2(0f, HoleFigure.Lip + 0.4f));
+        Killer(go, hole, new Rect(-0.8f, HoleFigure.Lip - 0.2f, 1.6f, 1.2f));
         var mask = Child(go, "Mask");
         // The hero shows down to the pit's dark bottom, then is gone.
         const float bottom = HoleFigure.Lip - HoleFigure.Depth + 0.4f;
@@ -127,10 +132,10 @@ internal static class TrapTemplates
         return box;
     }
 
-    private static void Killer(GameObject trap, Trap owner, Vector2 size, Vector2 offset)
+    private static void Killer(GameObject trap, Trap owner, Rect area)
     {
         var go = Child(trap, "KillingCollider");
-        Box(go, size, offset, trigger: true);
+        Box(go, new Vector2(area.Width, area.Height), new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), trigger: true);
         go.AddComponent<TrapKillingCollider>().Owner = owner;
     }
 
