@@ -45,4 +45,31 @@ public sealed class TrapsOnTheRoadTests
         var idle = kinds.Sum(pool.IdleCount);
         Assert.Equal(3 * Tessolin.Content.Scenes.TrapSceneObjects.TrapsPerKind, onRoad + idle);
     }
+
+    [Fact]
+    public void Every_level_blocks_slots_name_trap_kinds_and_each_difficulty_holds_the_first_three_kinds()
+    {
+        using var host = GameHosts.CreateWithContent();
+        var known = new[] { nameof(Thief), nameof(HammerGuy), nameof(Hole), "Kart", "Dragon", "Archer" };
+        var firstThree = new[] { nameof(Thief), nameof(HammerGuy), nameof(Hole) };
+        var kindsByDifficulty = new Dictionary<int, HashSet<string>>();
+        foreach (var template in Engine.Content.Resources.LoadAllTemplates(LevelBlockPool.TemplateFolder))
+        {
+            var block = template.GetComponent<LevelBlock>()!;
+            if (!kindsByDifficulty.TryGetValue(block.BlockDifficulty, out var kinds))
+            {
+                kinds = kindsByDifficulty[block.BlockDifficulty] = new HashSet<string>();
+            }
+            foreach (var slot in block.Traps)
+            {
+                foreach (var possible in slot.PossibleTraps ?? Array.Empty<PossibleTrap>())
+                {
+                    Assert.Contains(possible.TrapType, known);
+                    kinds.Add(possible.TrapType);
+                }
+            }
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3 }, kindsByDifficulty.Keys.Order());
+        Assert.All(kindsByDifficulty.Values, kinds => Assert.Superset(firstThree.ToHashSet(), kinds));
+    }
 }
