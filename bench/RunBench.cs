@@ -12,8 +12,9 @@ namespace Bench;
 /// <summary>
 /// A scripted run on the headless host: a player who has played before taps to start, and the run goes on for ten
 /// minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a shield now
-/// and then. Reports the time and the bytes allocated per frame once the pools are filled, and apart the frames in
-/// which a coin is picked up (each writes the objectives' file):
+/// and then, the player disarming every trap as it comes within reach. Reports the time and the bytes allocated per
+/// frame once the pools are filled, and apart the frames in which a coin is picked up (each writes the objectives'
+/// file):
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench
@@ -28,7 +29,11 @@ public static class RunBench
         var main = MainScript.Instance!;
         main.StartGame();
         // Warm-up: the start animation and the first chase fill every pool and cache.
-        host.Step(60 * FramesPerSecond);
+        for (var i = 0; i < 60 * FramesPerSecond; i++)
+        {
+            DisarmTrapsInReach(main);
+            host.Step();
+        }
 
         var times = new double[frames];
         var bytes = new long[frames];
@@ -80,6 +85,7 @@ public static class RunBench
     /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
     private static void Script(MainScript main, int frame)
     {
+        DisarmTrapsInReach(main);
         var second = frame / FramesPerSecond;
         if (frame % FramesPerSecond != 0)
         {
@@ -104,6 +110,26 @@ public static class RunBench
         else if (second % 71 == 30)
         {
             main.Bonuses!.shield!.AttachToPlayer();
+        }
+    }
+
+    /// <summary>Each trap is disarmed, in as many steps as it takes, once it is a few units ahead of the hero.</summary>
+    internal static void DisarmTrapsInReach(MainScript main)
+    {
+        if ((System.Environment.GetEnvironmentVariable("OFF") ?? "").Contains("nodisarm")) { main.Player!.CanDie = false; return; }
+        var heroX = main.Player!.Transform.Position.X;
+        foreach (var block in main.Parallax!.TrapsBackground!.DeployedBlocks)
+        {
+            foreach (var slot in block.Traps)
+            {
+                if (slot.DeployedTrap is { Disarmed: false } trap && trap.GameObject.ActiveInHierarchy && trap.Transform.Position.X - heroX < 8f)
+                {
+                    for (var i = 0; i < 2 && !trap.Disarmed; i++)
+                    {
+                        trap.Disarm();
+                    }
+                }
+            }
         }
     }
 
@@ -135,11 +161,19 @@ public class RunFrameBench
     {
         _host = RunBench.Boot();
         MainScript.Instance!.StartGame();
-        _host.Step(90 * 30);
+        for (var i = 0; i < 90 * 30; i++)
+        {
+            RunBench.DisarmTrapsInReach(MainScript.Instance);
+            _host.Step();
+        }
     }
 
     [Benchmark]
-    public void Frame() => _host!.Step();
+    public void Frame()
+    {
+        RunBench.DisarmTrapsInReach(MainScript.Instance!);
+        _host!.Step();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

@@ -22,7 +22,7 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
+        main.Traps = TrapSceneObjects.Build();
         PickupSceneObjects.Build(main);
 
         var progression = new GameObject("Progression").AddComponent<MeterProgression>();
