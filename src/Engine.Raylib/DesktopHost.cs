@@ -51,7 +51,11 @@ public sealed class DesktopHost : EngineHost
         _desktop = desktop;
         Directory.CreateDirectory(Application.PersistentDataPath);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+        Multisampling = desktop.Msaa ?? true;
+        if (Multisampling)
+        {
+            RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+        }
         RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
         RL.SetExitKey(Key.Null);
         SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -71,6 +75,9 @@ public sealed class DesktopHost : EngineHost
     public override IAudioBackend Audio => _audio;
 
     public RaylibRenderDevice Device => _device;
+
+    /// <summary>Whether the window draws with 4× multisampling.</summary>
+    public bool Multisampling { get; private set; }
 
     private static HostOptions MakeOptions(DesktopOptions d)
     {

@@ -1,11 +1,35 @@
 namespace Engine.UI;
 
 /// <summary>Sizes its rectangle to what its layout group (or its text) needs, along the chosen axes; a scroll view's content carries one.</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : Behaviour, ILayoutInput
 {
-    public bool FitHorizontal { get; set; }
+    private bool _fitHorizontal;
+    private bool _fitVertical = true;
 
-    public bool FitVertical { get; set; } = true;
+    public bool FitHorizontal
+    {
+        get => _fitHorizontal;
+        set => Set(ref _fitHorizontal, value);
+    }
+
+    public bool FitVertical
+    {
+        get => _fitVertical;
+        set => Set(ref _fitVertical, value);
+    }
+
+    private void Set(ref bool field, bool value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+        field = value;
+        if (GameObject is not null)
+        {
+            Transform.MarkLayoutDirtyWithParent();
+        }
+    }
 
     internal void Fit(RectTransform rt)
     {
