@@ -15,7 +15,8 @@ namespace Bench;
 /// Frames per second of the desktop host drawing 2,000 sprites and 20 particle systems, uncapped, then of a bare
 /// Raylib loop drawing the same sprites and as many particle dots, in the same process; and the bytes the host
 /// allocates per drawn frame. Needs a display (xvfb-run under CI):
-/// <c>dotnet run -c Release --project bench -- draw [frames [sprites systems]] [--msaa on|off]</c>.
+/// <c>dotnet run -c Release --project bench -- draw [frames [sprites systems]] [--msaa on|off]</c>;
+/// BENCH_ALLOC_FRAMES=1 lists the frames that allocated.
 /// </summary>
 public static class DrawBench
 {
@@ -42,13 +43,17 @@ public static class DrawBench
             _sprites = int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture);
             _particleSystems = int.Parse(rest[2], System.Globalization.CultureInfo.InvariantCulture);
         }
+        bool multisampling;
         using (var host = new DesktopHost(new DesktopOptions { Frames = frames + WarmUp, Title = "Draw bench", Msaa = msaa }))
         {
             host.Scenes.Register("DrawBench", () => Build(frames + WarmUp));
             host.Scenes.LoadScene("DrawBench");
             host.Time.TargetFrameRate = 0;
             host.Run();
-            Console.WriteLine($"multisampling {(host.Multisampling ? "on" : "off")}");
+            multisampling = host.Multisampling;
+            var (pages, own) = host.Device.TextureCount;
+            Console.WriteLine($"renderer {host.Renderer ?? "(not asked)"}, multisampling {(multisampling ? "on" : "off")}; " +
+                $"{pages} atlas pages and {own} textures of their own; {host.Device.TextureSwitches} texture switches in the last frame");
         }
         var stamps = FrameClock.Stamps;
         if (stamps.Count <= WarmUp + 1)
@@ -59,9 +64,20 @@ public static class DrawBench
         var measured = stamps.Count - 1 - WarmUp;
         var seconds = (stamps[^1] - stamps[WarmUp]) / (double)Stopwatch.Frequency;
         var bytes = (FrameClock.Allocated[^1] - FrameClock.Allocated[WarmUp]) / (double)measured;
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1")
+        {
+            for (var i = WarmUp + 1; i < FrameClock.Allocated.Count; i++)
+            {
+                var d = FrameClock.Allocated[i] - FrameClock.Allocated[i - 1];
+                if (d != 0)
+                {
+                    Console.WriteLine($"frame {i}: {d} bytes");
+                }
+            }
+        }
         Console.WriteLine($"engine: {_sprites} sprites, {_particleSystems} particle systems ({FrameClock.Particles} particles live at the end): " +
             $"{measured / seconds:0.0} frames per second over {measured} frames ({seconds * 1000 / measured:0.00} ms a frame), {bytes:0} bytes allocated per frame");
-        var bare = BareLoop(frames, FrameClock.Particles, msaa ?? true);
+        var bare = BareLoop(frames, FrameClock.Particles, multisampling);
         Console.WriteLine($"bare Raylib loop, same sprites and {FrameClock.Particles} dots: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
         return 0;
     }

@@ -19,7 +19,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art|windows]");
+            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art|windows] [--msaa on|off]");
             return 2;
         }
         using var host = new DesktopHost(options);
@@ -67,6 +67,14 @@ public static class Program
                     break;
                 case "--language":
                     o.Language = Next();
+                    break;
+                case "--msaa":
+                    o.Msaa = Next() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var v => throw new ArgumentException($"--msaa is on or off, not \"{v}\""),
+                    };
                     break;
                 case "--sandbox":
                     sandbox = Next();
