@@ -50,6 +50,7 @@ public static class DrawBench
             host.Scenes.LoadScene("DrawBench");
             host.Time.TargetFrameRate = 0;
             host.Run();
+            FrameClock.CpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
             multisampling = host.Multisampling;
             var (pages, own) = host.Device.TextureCount;
             Console.WriteLine($"renderer {host.Renderer ?? "(not asked)"}, multisampling {(multisampling ? "on" : "off")}; " +
@@ -64,22 +65,56 @@ public static class DrawBench
         var measured = stamps.Count - 1 - WarmUp;
         var seconds = (stamps[^1] - stamps[WarmUp]) / (double)Stopwatch.Frequency;
         var bytes = (FrameClock.Allocated[^1] - FrameClock.Allocated[WarmUp]) / (double)measured;
-        if (Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1")
+        var cpu = (FrameClock.CpuAtEnd - FrameClock.CpuAtWarmUp).TotalMilliseconds / measured;
+        ListAllocatingFrames();
+        Console.WriteLine($"engine: {_sprites} sprites, {_particleSystems} particle systems ({FrameClock.Particles} particles live at the end): " +
+            $"{measured / seconds:0.0} frames per second over {measured} frames ({seconds * 1000 / measured:0.00} ms a frame, {cpu:0.00} ms of processor time), {bytes:0} bytes allocated per frame");
+        var (bare, bareCpu) = BareLoop(frames, FrameClock.Particles, multisampling);
+        Console.WriteLine($"bare Raylib loop, same sprites and {FrameClock.Particles} dots: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame, {bareCpu * 1000 / frames:0.00} ms of processor time)");
+        return 0;
+    }
+
+    /// <summary>The home screen with the consent dialog, at the game's own frame rate: frame cost and bytes allocated per frame.</summary>
+    public static int RunHome(string[] args)
+    {
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 300;
+        // The loading scene holds two seconds; the home screen settles in a few frames more.
+        const int settle = 150;
+        using (var host = new DesktopHost(new DesktopOptions { Frames = frames + settle + WarmUp, Title = "Draw bench (home)", DataPath = System.IO.Directory.CreateTempSubdirectory().FullName, FixedFrameTime = true }))
         {
-            for (var i = WarmUp + 1; i < FrameClock.Allocated.Count; i++)
+            Tessolin.Content.GameContent.Boot(host);
+            var clock = new GameObject("Clock").AddComponent<FrameClock>();
+            EngineObject.DontDestroyOnLoad(clock.GameObject);
+            FrameClock.Stamps.Capacity = frames + settle + WarmUp + 1;
+            FrameClock.Allocated.Capacity = frames + settle + WarmUp + 1;
+            FrameClock.SkipFirst = settle;
+            host.Run();
+            FrameClock.CpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+            Console.WriteLine($"renderer {host.Renderer ?? "(not asked)"}, multisampling {(host.Multisampling ? "on" : "off")}; {host.Device.TextureSwitches} texture switches in the last frame");
+        }
+        var stamps = FrameClock.Stamps;
+        var measured = stamps.Count - 1 - WarmUp;
+        var bytes = (FrameClock.Allocated[^1] - FrameClock.Allocated[WarmUp]) / (double)measured;
+        var cpu = (FrameClock.CpuAtEnd - FrameClock.CpuAtWarmUp).TotalMilliseconds / measured;
+        ListAllocatingFrames();
+        Console.WriteLine($"home screen at 30 frames per second: {cpu:0.00} ms of processor time a frame over {measured} frames, {bytes:0} bytes allocated per frame");
+        return 0;
+    }
+
+    private static void ListAllocatingFrames()
+    {
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") != "1")
+        {
+            return;
+        }
+        for (var i = WarmUp + 1; i < FrameClock.Allocated.Count; i++)
+        {
+            var d = FrameClock.Allocated[i] - FrameClock.Allocated[i - 1];
+            if (d != 0)
             {
-                var d = FrameClock.Allocated[i] - FrameClock.Allocated[i - 1];
-                if (d != 0)
-                {
-                    Console.WriteLine($"frame {i}: {d} bytes");
-                }
+                Console.WriteLine($"frame {i}: {d} bytes");
             }
         }
-        Console.WriteLine($"engine: {_sprites} sprites, {_particleSystems} particle systems ({FrameClock.Particles} particles live at the end): " +
-            $"{measured / seconds:0.0} frames per second over {measured} frames ({seconds * 1000 / measured:0.00} ms a frame), {bytes:0} bytes allocated per frame");
-        var bare = BareLoop(frames, FrameClock.Particles, multisampling);
-        Console.WriteLine($"bare Raylib loop, same sprites and {FrameClock.Particles} dots: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
-        return 0;
     }
 
     private static void Build(int capacity)
@@ -132,8 +167,11 @@ public static class DrawBench
         return list;
     }
 
-    /// <summary>The same sprites drawn straight with Raylib (one texture per picture, in the engine's order), then the dots; returns seconds for the frames.</summary>
-    private static double BareLoop(int frames, int dots, bool msaa)
+    /// <summary>
+    /// The same sprites drawn straight with Raylib (one texture per picture, in the engine's order), then the dots;
+    /// returns the seconds the frames took, and the processor seconds (every thread, the software renderer's too).
+    /// </summary>
+    private static (double Seconds, double Cpu) BareLoop(int frames, int dots, bool msaa)
     {
         if (msaa)
         {
@@ -158,11 +196,13 @@ public static class DrawBench
         }
         var sky = new Raylib_cs.Color((byte)110, (byte)150, (byte)190, (byte)255);
         long start = 0;
+        var cpuStart = TimeSpan.Zero;
         for (var f = 0; f < frames + WarmUp; f++)
         {
             if (f == WarmUp)
             {
                 start = Stopwatch.GetTimestamp();
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
             RL.BeginDrawing();
             RL.ClearBackground(sky);
@@ -181,11 +221,12 @@ public static class DrawBench
             RL.EndDrawing();
         }
         var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
         RL.UnloadTexture(coin);
         RL.UnloadTexture(spikes);
         RL.UnloadTexture(dot);
         RL.CloseWindow();
-        return seconds;
+        return (seconds, cpu);
     }
 
     private static unsafe Raylib_cs.Texture2D Load(Sprite sprite)
@@ -204,11 +245,24 @@ public static class DrawBench
         public static readonly List<long> Stamps = new();
         public static readonly List<long> Allocated = new();
         public static int Particles;
+        public static TimeSpan CpuAtWarmUp;
+        public static TimeSpan CpuAtEnd;
+        public static int SkipFirst;
 
         public List<ParticleSystem> Systems { get; set; } = new();
 
         public void Update()
         {
+            if (SkipFirst > 0)
+            {
+                SkipFirst--;
+                return;
+            }
+            if (Stamps.Count == WarmUp)
+            {
+                // Read before the allocation count of the frame: reading the processor time allocates.
+                CpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             Stamps.Add(Stopwatch.GetTimestamp());
             Allocated.Add(GC.GetAllocatedBytesForCurrentThread());
             var n = 0;

@@ -4,12 +4,16 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>"draw" runs the desktop drawing measure (needs a display); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"draw" and "draw-home" run the desktop drawing measures (they need a display); anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "draw")
         {
             return DrawBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "draw-home")
+        {
+            return DrawBench.RunHome(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
