@@ -9,26 +9,13 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutInput
     public bool FitHorizontal
     {
         get => _fitHorizontal;
-        set => Set(ref _fitHorizontal, value);
+        set => LayoutInput.Set(this, ref _fitHorizontal, value);
     }
 
     public bool FitVertical
     {
         get => _fitVertical;
-        set => Set(ref _fitVertical, value);
-    }
-
-    private void Set(ref bool field, bool value)
-    {
-        if (field == value)
-        {
-            return;
-        }
-        field = value;
-        if (GameObject is not null)
-        {
-            Transform.MarkLayoutDirtyWithParent();
-        }
+        set => LayoutInput.Set(this, ref _fitVertical, value);
     }
 
     internal void Fit(RectTransform rt)

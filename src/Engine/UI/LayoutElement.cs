@@ -10,31 +10,18 @@ public sealed class LayoutElement : Behaviour, ILayoutInput
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => Set(ref _ignoreLayout, value);
+        set => LayoutInput.Set(this, ref _ignoreLayout, value);
     }
 
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set => Set(ref _preferredWidth, value);
+        set => LayoutInput.Set(this, ref _preferredWidth, value);
     }
 
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set => Set(ref _preferredHeight, value);
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (System.Collections.Generic.EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-        field = value;
-        if (GameObject is not null)
-        {
-            Transform.MarkLayoutDirtyWithParent();
-        }
+        set => LayoutInput.Set(this, ref _preferredHeight, value);
     }
 }

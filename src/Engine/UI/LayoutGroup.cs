@@ -26,56 +26,43 @@ public abstract class LayoutGroup : Behaviour, ILayoutInput
     public RectOffset Padding
     {
         get => _padding;
-        set => Set(ref _padding, value);
+        set => LayoutInput.Set(this, ref _padding, value);
     }
 
     public float Spacing
     {
         get => _spacing;
-        set => Set(ref _spacing, value);
+        set => LayoutInput.Set(this, ref _spacing, value);
     }
 
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set => Set(ref _childAlignment, value);
+        set => LayoutInput.Set(this, ref _childAlignment, value);
     }
 
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set => Set(ref _childControlWidth, value);
+        set => LayoutInput.Set(this, ref _childControlWidth, value);
     }
 
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set => Set(ref _childControlHeight, value);
+        set => LayoutInput.Set(this, ref _childControlHeight, value);
     }
 
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set => Set(ref _childForceExpandWidth, value);
+        set => LayoutInput.Set(this, ref _childForceExpandWidth, value);
     }
 
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set => Set(ref _childForceExpandHeight, value);
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-        field = value;
-        if (GameObject is not null)
-        {
-            Transform.MarkLayoutDirtyWithParent();
-        }
+        set => LayoutInput.Set(this, ref _childForceExpandHeight, value);
     }
 
     /// <summary>0 lays out along x (left to right), 1 along y (top to bottom).</summary>
