@@ -4,7 +4,10 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>"draw" and "draw-home" run the desktop drawing measures (they need a display); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "draw" and "draw-home" run the desktop drawing measures (they need a display), "run" the scripted ten-minute
+    /// run; anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "draw")
@@ -14,6 +17,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "draw-home")
         {
             return DrawBench.RunHome(args);
+        }
+        if (args.Length > 0 && args[0] == "run")
+        {
+            return RunBench.Run(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

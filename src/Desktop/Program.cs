@@ -1,6 +1,6 @@
 using System;
-using System.Globalization;
 using Engine.Raylib;
+using Tessolin;
 using Tessolin.Content;
 using Tessolin.Sandboxes;
 
@@ -8,85 +8,63 @@ namespace Desktop;
 
 public static class Program
 {
+    /// <summary>What the program returns when the game itself stopped on an error that escaped it.</summary>
+    public const int CrashExitCode = 1;
+
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        string? sandbox;
+        CommandLine command;
         try
         {
-            options = ParseArgs(args, out sandbox);
+            command = CommandLine.Parse(args);
         }
-        catch (ArgumentException ex)
+        catch (CommandLineException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: GildedTrot [--frames N] [--screenshot FILE] [--data DIR] [--language NAME] [--sandbox ui|art|windows] [--msaa on|off]");
-            return 2;
+            Console.Error.WriteLine("GildedTrot: " + ex.Message);
+            return CommandLine.UsageExitCode;
         }
-        using var host = new DesktopHost(options);
-        switch (sandbox)
+        try
         {
-            case "ui":
-                UiSandboxBuilder.Open(host);
-                break;
-            case "art":
-                ArtSandboxSceneBuilder.Open(host);
-                break;
-            case "windows":
-                WindowsSandbox.Open(host);
-                break;
-            default:
-                GameContent.Boot(host);
-                break;
-        }
-        host.Run();
-        return 0;
-    }
-
-    private static DesktopOptions ParseArgs(string[] args, out string? sandbox)
-    {
-        var o = new DesktopOptions();
-        sandbox = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            using var host = new DesktopHost(command.Desktop);
+            if (command.Backend is { } backend)
             {
-                case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        throw new ArgumentException("--frames needs a positive whole number");
-                    }
-                    o.Frames = n;
-                    o.FixedFrameTime = true;
+                // Checked against the data folder the host settled on, which --data may not have named.
+                try
+                {
+                    BackendFolder.Path = backend;
+                }
+                catch (ArgumentException ex)
+                {
+                    Console.Error.WriteLine("GildedTrot: --backend: " + ex.Message);
+                    return CommandLine.UsageExitCode;
+                }
+            }
+            switch (command.Sandbox)
+            {
+                case "ui":
+                    UiSandboxBuilder.Open(host);
                     break;
-                case "--screenshot":
-                    o.ScreenshotPath = Next();
+                case "art":
+                    ArtSandboxSceneBuilder.Open(host);
                     break;
-                case "--data":
-                    o.DataPath = Next();
+                case "windows":
+                    WindowsSandbox.Open(host);
                     break;
-                case "--language":
-                    o.Language = Next();
-                    break;
-                case "--msaa":
-                    o.Msaa = Next() switch
-                    {
-                        "on" => true,
-                        "off" => false,
-                        var v => throw new ArgumentException($"--msaa is on or off, not \"{v}\""),
-                    };
-                    break;
-                case "--sandbox":
-                    sandbox = Next();
-                    if (sandbox is not ("ui" or "art" or "windows"))
-                    {
-                        throw new ArgumentException($"Unknown sandbox \"{sandbox}\" (known: ui, art, windows)");
-                    }
+                case "hero":
+                    HeroSandbox.Open(host);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}");
+                    GameContent.Boot(host);
+                    break;
             }
+            host.Run();
+            // The game sets it when its start could not finish.
+            return host.Application.ExitCode;
         }
-        return o;
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("GildedTrot stopped: " + ex);
+            return CrashExitCode;
+        }
     }
 }

@@ -27,7 +27,15 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(DesktopOptions desktop) : base(MakeOptions(desktop), ResolveDataPath(desktop), WriteToConsole)
     {
         _desktop = desktop;
-        Directory.CreateDirectory(Application.PersistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still starts; its saves report that they cannot be written.
+            Log.Write(LogLevel.Warning, $"The data folder \"{Application.PersistentDataPath}\" cannot be made ({e.Message}); progress is not saved until it can be.");
+        }
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         OpenWindow(desktop);
         RL.SetExitKey(Key.Null);

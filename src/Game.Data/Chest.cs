@@ -7,7 +7,8 @@ namespace Tessolin;
 
 /// <summary>
 /// One chest kind, read from its packaged file "Datas/Chests/{kind}" on every construction. A file that cannot
-/// be read leaves the defaults (an empty loot table); one that reads but does not decipher or verify throws.
+/// be read leaves the defaults (an empty loot table); one that reads but does not decipher or verify throws
+/// <see cref="PackagedFileException"/>.
 /// </summary>
 public sealed class Chest
 {
@@ -16,18 +17,12 @@ public sealed class Chest
     public Chest(ChestType type)
     {
         Type = type;
-        var read = FileUtils.ReadAllBytes(ChestDataPath(type));
+        var read = PackagedFile.Read(RelativePath(type));
         if (!read.IsSuccess)
         {
             return;
         }
-        var name = FindFileName(type);
-        var buffer = new ByteBuffer(Transformer.TransformOut(read.Bytes, name));
-        if (!PackagedFile.Verifies(buffer, ChestModelVerify.Verify))
-        {
-            throw new InvalidDataException($"Packaged chest \"{name}\" does not verify.");
-        }
-        var model = ChestModel.GetRootAsChestModel(buffer);
+        var model = ChestModel.GetRootAsChestModel(PackagedFile.OpenEnciphered(read, ChestModelVerify.Verify, RelativePath(type)));
         Title = model.Name;
         Description = model.Description;
         Price = model.Price;
@@ -75,5 +70,17 @@ public sealed class Chest
     public static string FindFileName(ChestType type) =>
         Enum.IsDefined(type) ? type.ToString() : ((int)type).ToString(CultureInfo.InvariantCulture);
 
-    public static string ChestDataPath(ChestType type) => PackagedFile.PathFor(Path.Combine(Folder, FindFileName(type)));
+    public static string ChestDataPath(ChestType type) => PackagedFile.PathFor(RelativePath(type));
+
+    /// <summary>The kind's file under the packaged folder, "Datas/Chests/Small".</summary>
+    public static string RelativePath(ChestType type) => Path.Combine(Folder, FindFileName(type));
+
+    /// <summary>Reads and checks the three chest files; unlike a chest's own read, a missing one is damage here.</summary>
+    public static void CheckAll()
+    {
+        foreach (var type in new[] { ChestType.Small, ChestType.Medium, ChestType.Big })
+        {
+            PackagedFile.OpenEnciphered(RelativePath(type), ChestModelVerify.Verify);
+        }
+    }
 }

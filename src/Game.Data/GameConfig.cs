@@ -1,4 +1,3 @@
-using System.IO;
 using System.Text;
 using Engine.Hosting;
 using Google.FlatBuffers;
@@ -46,8 +45,8 @@ public sealed class GameConfig
     public bool HasKey(string key) => _conf.ContainsKey(key);
 
     /// <summary>
-    /// Fills the cache from "config". A file whose key and value lists differ in length is dropped; the file is
-    /// then (or when there was none) written from the current, empty cache.
+    /// Fills the cache from "config". A file whose key and value lists differ in length is kept aside as damaged;
+    /// the file is then (or when there was none) written from the current, empty cache.
     /// </summary>
     public void LoadLocalConfig()
     {
@@ -64,7 +63,8 @@ public sealed class GameConfig
                 Dump();
                 return;
             }
-            File.Delete(ConfigPath);
+            // Kept aside, not deleted, like any damaged record: the bytes are still there to look at.
+            SavedFile.KeepAsideDamaged(ConfigPath, $"{model.KeysLength} keys but {model.ValuesLength} values");
             _conf.Clear();
         }
         SaveToDisk();

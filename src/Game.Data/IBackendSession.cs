@@ -10,4 +10,7 @@ public interface IBackendSession
 
     /// <summary>The backend's clock, later, to one of the two handlers; fails while not logged in.</summary>
     void GetServerTime(Action<DateTime> onSuccess, Action<string> onError);
+
+    /// <summary>Writes one backend player event while logged in, and nothing otherwise; only the analytics call it, behind their consent gate.</summary>
+    void TrackEvent(string eventName);
 }

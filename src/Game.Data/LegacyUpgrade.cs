@@ -58,19 +58,26 @@ public sealed class LegacyUpgrade
         }
         if (upgrade.CurrentIndex < 0 || upgrade.CurrentIndex >= upgrade.Factors.Count)
         {
-            var aside = SavedFile.KeepAside(path);
-            EngineLog.Error($"Saved file \"{legacyId}\" is damaged (its level is outside its factors); kept as \"{Path.GetFileName(aside)}\", defaults used.");
+            SavedFile.KeepAsideDamaged(path, "its level is outside its factors");
             return null;
         }
         return upgrade;
     }
 
+    /// <summary>Deletes the file; one that cannot be deleted (a folder that cannot be written) stays, logged, and moves again next time.</summary>
     public void DeleteFile(string legacyId)
     {
         var path = GeneratePathForUpgrade(legacyId);
-        if (File.Exists(path))
+        try
         {
-            File.Delete(path);
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Fault($"Legacy upgrade file \"{legacyId}\" cannot be deleted ({e.Message}); it is read again at the next start.");
         }
     }
 }

@@ -32,7 +32,10 @@ public sealed class Localization
 
     public static void Init() => _instance.Value = new Localization();
 
-    public static string FindCurrentLocaPath(string languageName) => Path.Combine(Application.StreamingAssetsPath, Folder, languageName);
+    public static string FindCurrentLocaPath(string languageName) => PackagedFile.PathFor(RelativePath(languageName));
+
+    /// <summary>The language file's path under the packaged folder, "Localization/English".</summary>
+    public static string RelativePath(string languageName) => Path.Combine(Folder, languageName);
 
     /// <summary>The text of the id; empty for an empty id; the id itself when the file lacks it.</summary>
     public string Get(string? id)
@@ -68,12 +71,8 @@ public sealed class Localization
             name = Fallback;
             read = FileUtils.ReadAllBytes(FindCurrentLocaPath(Fallback));
             OnUnsupportedLanguage(failed);
-            if (!read.IsSuccess)
-            {
-                throw new FileNotFoundException("The English texts cannot be read: " + read.Error);
-            }
         }
-        var buffer = PackagedFile.Open(read, LocalizedStringsVerify.Verify, name);
+        var buffer = PackagedFile.Open(read, LocalizedStringsVerify.Verify, RelativePath(name));
         _locale = LocalizedStrings.GetRootAsLocalizedStrings(buffer);
         LanguageName = name;
     }

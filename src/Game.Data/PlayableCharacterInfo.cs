@@ -42,7 +42,7 @@ public sealed class PlayableCharacterInfo
 
     private static PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("PlayerData.Init has not run.");
 
-    public static string CharacterInfoPath() => Path.Combine(Application.StreamingAssetsPath, CharacterFolder);
+    public static string CharacterInfoPath() => PackagedFile.PathFor(CharacterFolder);
 
     public static string FileName(int number) => number.ToString(CultureInfo.InvariantCulture) + ".tvn";
 
@@ -65,7 +65,7 @@ public sealed class PlayableCharacterInfo
                 }
             }
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is PackagedFileException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
         {
             EngineLog.Error("Exception " + e.Message);
         }
@@ -75,12 +75,13 @@ public sealed class PlayableCharacterInfo
     /// <summary>The character of one file, absent when the file cannot be read; a file that does not verify throws.</summary>
     public static PlayableCharacterInfo? LoadFromFile(string fileName)
     {
-        var read = FileUtils.ReadAllBytes(Path.Combine(CharacterInfoPath(), fileName));
+        var relativePath = CharacterFolder + fileName;
+        var read = PackagedFile.Read(relativePath);
         if (!read.IsSuccess)
         {
             return null;
         }
-        var buffer = PackagedFile.Open(read, PlayableCharactersVerify.Verify, fileName);
+        var buffer = PackagedFile.Open(read, PlayableCharactersVerify.Verify, relativePath);
         var table = PlayableCharacters.GetRootAsPlayableCharacters(buffer);
         var hover = new List<string>(table.HoverSoundsPathLength);
         for (var i = 0; i < table.HoverSoundsPathLength; i++)
@@ -102,6 +103,47 @@ public sealed class PlayableCharacterInfo
             UnlockStringId = table.UnlockDescription ?? string.Empty,
             Identifier = table.Identifier ?? string.Empty,
         };
+    }
+
+    /// <summary>
+    /// Reads and checks every character file up to the first missing number: each must verify (else
+    /// <see cref="PackagedFileException"/>), no numbered file may lie beyond a gap, and one available character
+    /// must be free to start with.
+    /// </summary>
+    public static void CheckAll()
+    {
+        var n = 1;
+        var hasFree = false;
+        for (; LoadFromFile(FileName(n)) is { } character; n++)
+        {
+            hasFree |= character.Cost == 0 && character.UnlockType != PlayableCharactersUnlockType.NotAvailable;
+        }
+        if (n == 1 || HasFileAfter(n))
+        {
+            // The numbers have no gap, so a later file means this one went missing.
+            throw new PackagedFileException(CharacterFolder + FileName(n), "is missing");
+        }
+        if (!hasFree)
+        {
+            throw new PackagedFileException(CharacterFolder, "holds no character free to start with");
+        }
+    }
+
+    private static bool HasFileAfter(int missing)
+    {
+        var folder = CharacterInfoPath();
+        if (!Directory.Exists(folder))
+        {
+            return false;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tvn"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > missing)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The file holding the identifier; when none does, the first number with no file.</summary>

@@ -141,7 +141,8 @@ public sealed class PlayerData
         return record;
     }
 
-    public void SaveToDisk() => SavedFile.Write(PlayerDataPath, Build());
+    /// <summary>Writes the record whole; false when it could not be written (reported by <see cref="SavedFile"/>).</summary>
+    public bool SaveToDisk() => SavedFile.Write(PlayerDataPath, Build());
 
     internal FlatBufferBuilder Build()
     {
@@ -387,6 +388,8 @@ public sealed class PlayerData
 
     public void UseFragments(PlayableCharacterInfo character, int count)
     {
+        // A count still under the old name is moved first, so it is neither lost nor left to be spent again.
+        EnsureCorrectFragments(character);
         _fragments.TryGetValue(character.Identifier, out var owned);
         _fragments[character.Identifier] = Math.Max(owned - count, 0);
     }
@@ -486,14 +489,17 @@ public sealed class PlayerData
         SaveToDisk();
     }
 
-    /// <summary>Older files kept fragments under the character's name: move them to its identifier, once.</summary>
+    /// <summary>
+    /// Older files kept fragments under the character's name: move them to its identifier, once, adding them to any
+    /// count already there.
+    /// </summary>
     public void EnsureCorrectFragments(PlayableCharacterInfo character)
     {
         if (character.Name == character.Identifier || !_fragments.Remove(character.Name, out var count))
         {
             return;
         }
-        _fragments[character.Identifier] = count;
+        _fragments[character.Identifier] = _fragments.TryGetValue(character.Identifier, out var owned) ? owned + count : count;
         SaveToDisk();
     }
 

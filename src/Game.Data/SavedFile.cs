@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
+using Engine.Hosting;
 using Engine.Platform;
 using Google.FlatBuffers;
 
@@ -9,11 +11,14 @@ namespace Tessolin;
 /// The saved-file pattern every record follows: one enciphered FlatBuffers table per file in the per-user data
 /// folder, the file's name being its cipher name.
 /// <list type="bullet">
-/// <item><see cref="Read"/> deciphers and verifies the buffer before any table is opened. A file that fails either
-/// is renamed "{name}.damaged-{n}" (a fresh n, never overwriting) and reported as an engine error, so the record
-/// starts from its defaults and the player's old bytes are still there to look at.</item>
+/// <item><see cref="Read"/> deciphers and verifies the buffer before any table is opened. A file that fails either,
+/// cannot be read, or a folder standing in its place, is renamed "{name}.damaged-{n}" (a fresh n, never
+/// overwriting) and reported as an error, so the record starts from its defaults and the player's old bytes are
+/// still there to look at. Where it cannot be moved (a folder that cannot be written) it stays, reported once.</item>
 /// <item><see cref="Write"/> writes a temporary file in the same folder and moves it over the old one, so a crash
-/// mid-write leaves either the old file or the new one, never half of one.</item>
+/// mid-write leaves either the old file or the new one, never half of one. A write that fails (a folder that is
+/// read-only, full, or a file in its place) leaves the old file, is reported and raised through
+/// <see cref="WriteFailed"/>, and the game plays on: the next save tries again.</item>
 /// </list>
 /// A record class keeps its file name, its path (<see cref="PathFor"/>), and LoadFromDisk / SaveToDisk built on these.
 /// </summary>
@@ -23,28 +28,52 @@ public static class SavedFile
 
     private const string TempSuffix = ".saving";
 
+    private static readonly HostLocal<HashSet<string>> _reportedUnmovable = new(() => new HashSet<string>(StringComparer.Ordinal));
+    private static readonly HostLocal<HashSet<string>> _failingWrites = new(() => new HashSet<string>(StringComparer.Ordinal));
+    private static readonly HostLocal<Action<SaveFailure>?> _writeFailed = new();
+
+    /// <summary>Raised after every save that could not be written, on the main thread, once the failure is logged.</summary>
+    public static event Action<SaveFailure>? WriteFailed
+    {
+        add => _writeFailed.Value += value;
+        remove => _writeFailed.Value -= value;
+    }
+
     public static string PathFor(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
 
     public static string CipherNameOf(string path) => Path.GetFileName(path);
 
     /// <summary>
     /// Reads, deciphers and verifies the file at <paramref name="path"/>; the buffer is returned only when
-    /// <paramref name="verifyRoot"/> accepts it. Read errors other than damage (no access) are passed on.
+    /// <paramref name="verifyRoot"/> accepts it. Anything else at the path is damage: see the type's summary.
     /// </summary>
     public static ByteBuffer? Read(string path, VerifyTableAction verifyRoot, out SavedFileStatus status)
     {
+        if (Directory.Exists(path))
+        {
+            status = KeepAsideDamaged(path, "a folder stands in its place");
+            return null;
+        }
         if (!File.Exists(path))
         {
             status = SavedFileStatus.Missing;
             return null;
         }
-        var enciphered = File.ReadAllBytes(path);
+        byte[] enciphered;
+        try
+        {
+            enciphered = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            status = KeepAsideDamaged(path, "it cannot be read: " + e.Message);
+            return null;
+        }
         string problem;
         try
         {
             var plain = Transformer.TransformOut(enciphered, CipherNameOf(path));
-            var buffer = new ByteBuffer(plain);
-            if (PackagedFile.Verifies(buffer, verifyRoot))
+            if (PackagedFile.Verifies(new ByteBuffer(plain), verifyRoot))
             {
                 status = SavedFileStatus.Loaded;
                 return new ByteBuffer(plain);
@@ -55,19 +84,83 @@ public static class SavedFile
         {
             problem = "it does not decipher";
         }
-        var aside = KeepAside(path);
-        EngineLog.Error($"Saved file \"{CipherNameOf(path)}\" is damaged ({problem}); kept as \"{Path.GetFileName(aside)}\", defaults used.");
-        status = SavedFileStatus.KeptAside;
+        status = KeepAsideDamaged(path, problem);
         return null;
     }
 
-    /// <summary>Enciphers the finished builder's bytes under the file's name and replaces the file whole.</summary>
-    public static void Write(string path, FlatBufferBuilder builder) => WriteBytes(path, Transformer.TransformIn(builder.SizedByteArray(), CipherNameOf(path)));
+    /// <summary>Whether a saved file is at the path; a folder in its place is kept aside first, as damage, and counts as none.</summary>
+    public static bool Exists(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            KeepAsideDamaged(path, "a folder stands in its place");
+        }
+        return File.Exists(path);
+    }
 
+    /// <summary>
+    /// Keeps a damaged file (or a folder in its place) aside and reports it; also for a record whose table verifies
+    /// but holds what the record cannot use. When it cannot be moved it stays where it is, reported once per path.
+    /// </summary>
+    public static SavedFileStatus KeepAsideDamaged(string path, string problem)
+    {
+        var name = CipherNameOf(path);
+        try
+        {
+            var aside = KeepAside(path);
+            EngineLog.Fault($"Saved file \"{name}\" is damaged ({problem}); kept as \"{Path.GetFileName(aside)}\", defaults used.");
+            return SavedFileStatus.KeptAside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_reportedUnmovable.Value.Add(Path.GetFullPath(path)))
+            {
+                EngineLog.Fault($"Saved file \"{name}\" is damaged ({problem}) and cannot be kept aside ({e.Message}); it stays as it is, defaults used.");
+            }
+            return SavedFileStatus.Unavailable;
+        }
+    }
+
+    /// <summary>
+    /// Enciphers the finished builder's bytes under the file's name and replaces the file whole. False when it could
+    /// not be written: the old file stays as it was, and the failure is reported (see the type's summary).
+    /// </summary>
+    public static bool Write(string path, FlatBufferBuilder builder) => TryWriteBytes(path, Transformer.TransformIn(builder.SizedByteArray(), CipherNameOf(path)));
+
+    internal static bool TryWriteBytes(string path, byte[] content)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            WriteBytes(path, content);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var failure = new SaveFailure(full, Path.GetDirectoryName(full)!, e.Message);
+            if (_failingWrites.Value.Add(full))
+            {
+                EngineLog.Fault($"Saved file \"{CipherNameOf(path)}\" cannot be written in \"{failure.Folder}\" ({e.Message}); the game goes on and tries again at the next save.");
+            }
+            _writeFailed.Value?.Invoke(failure);
+            return false;
+        }
+        if (_failingWrites.Value.Remove(full))
+        {
+            EngineLog.Info($"Saved file \"{CipherNameOf(path)}\" is written again.");
+        }
+        return true;
+    }
+
+    /// <summary>The whole-file write itself; its failures are passed on.</summary>
     internal static void WriteBytes(string path, byte[] content)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
+        if (Directory.Exists(path))
+        {
+            // A folder in the file's place would refuse every save.
+            KeepAsideDamaged(path, "a folder stands in its place");
+        }
         var temp = Path.Combine(folder, "." + Path.GetFileName(path) + TempSuffix);
         try
         {
@@ -85,26 +178,37 @@ public static class SavedFile
         }
     }
 
+    /// <summary>Renames the file, or a folder in its place, to the first free "{path}.damaged-{n}"; a failed move is passed on.</summary>
     internal static string KeepAside(string path)
     {
+        var isFolder = Directory.Exists(path);
         for (var n = 1; ; n++)
         {
-            var aside = path + KeptAsideMarker + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (File.Exists(aside))
+            var aside = path + KeptAsideMarker + n.ToString(CultureInfo.InvariantCulture);
+            if (Taken(aside))
             {
                 continue;
             }
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (isFolder)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside))
+            catch (IOException) when (Taken(aside))
             {
                 // Taken between the check and the move: try the next number.
             }
         }
     }
+
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path);
 
     private static void TryDelete(string path)
     {

@@ -6,7 +6,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The four enciphered catalogues in "Datas", each read whole into records on every call (nothing is cached).
-/// A catalogue that cannot be read, deciphered or verified throws: every build ships all four.
+/// A catalogue that cannot be read, deciphered or verified throws <see cref="PackagedFileException"/>: every build
+/// ships all four, so that is a damaged installation.
 /// </summary>
 public static class ShopCatalogues
 {
@@ -16,7 +17,7 @@ public static class ShopCatalogues
     public const string CurrencyPacksFile = "CurrencyPacks";
     public const string OffersFile = "offers";
 
-    public static string PathFor(string fileName) => PackagedFile.PathFor(Path.Combine(Folder, fileName));
+    public static string PathFor(string fileName) => PackagedFile.PathFor(RelativePath(fileName));
 
     public static ShopUpgrade[] LoadUpgrades()
     {
@@ -119,18 +120,17 @@ public static class ShopCatalogues
         return records;
     }
 
-    private static ByteBuffer Open(string fileName, VerifyTableAction verify)
+    /// <summary>The catalogue's path under the packaged folder, "Datas/upgrades".</summary>
+    public static string RelativePath(string fileName) => Path.Combine(Folder, fileName);
+
+    /// <summary>Reads and checks the four catalogues, so a damaged installation shows before the shop opens.</summary>
+    public static void CheckAll()
     {
-        var read = FileUtils.ReadAllBytes(PathFor(fileName));
-        if (!read.IsSuccess)
-        {
-            throw new FileNotFoundException($"Packaged catalogue \"{fileName}\" cannot be read: {read.Error}", PathFor(fileName));
-        }
-        var buffer = new ByteBuffer(Transformer.TransformOut(read.Bytes, fileName));
-        if (!PackagedFile.Verifies(buffer, verify))
-        {
-            throw new InvalidDataException($"Packaged catalogue \"{fileName}\" does not verify.");
-        }
-        return buffer;
+        Open(UpgradesFile, UpgradeDataListVerify.Verify);
+        Open(BonusesFile, BonusDataListVerify.Verify);
+        Open(CurrencyPacksFile, CurrencyPackDataListVerify.Verify);
+        Open(OffersFile, SpecialOfferDataListVerify.Verify);
     }
+
+    private static ByteBuffer Open(string fileName, VerifyTableAction verify) => PackagedFile.OpenEnciphered(RelativePath(fileName), verify);
 }

@@ -1,4 +1,3 @@
-using System.IO;
 using Google.FlatBuffers;
 using Tessolin.Schema;
 
@@ -16,7 +15,7 @@ public sealed class TessolinConsent
 
     public bool AllowTracking { get; set; }
 
-    public static bool HasBeenPresentedConsentScreen() => File.Exists(DataPath);
+    public static bool HasBeenPresentedConsentScreen() => SavedFile.Exists(DataPath);
 
     public static bool IsTrackingAllowed() => HasBeenPresentedConsentScreen() && LoadFromDisk().AllowTracking;
 

@@ -91,7 +91,7 @@ public static class Upgrades
 
     /// <summary>
     /// Each legacy file found becomes the level of its upgrade in the player data (its stored factor, unchanged,
-    /// replacing any level held), the player data is saved, and only then is the file deleted.
+    /// replacing any level held), the player data is saved, and only once it is written is the file deleted.
     /// </summary>
     public static void ManageLegacyUpgradeSystem()
     {
@@ -104,8 +104,11 @@ public static class Upgrades
             }
             var player = PlayerData.Instance ?? throw new InvalidOperationException("The player data must be loaded before the upgrades.");
             player.SetCurrentUpgradeIndex(upgradeId, legacy.CurrentFactor);
-            player.SaveToDisk();
-            legacy.DeleteFile(legacyId);
+            // The legacy file is the only copy until the player data is written.
+            if (player.SaveToDisk())
+            {
+                legacy.DeleteFile(legacyId);
+            }
         }
     }
 

@@ -35,7 +35,13 @@ public sealed class AppServices
 
     public string Version { get; set; }
 
+    /// <summary>The build number shown beside the version.</summary>
+    public string BuildNumber { get; set; } = "1";
+
     public bool IsQuitRequested { get; internal set; }
+
+    /// <summary>What the program returns when it ends: 0 unless the game says the run failed (a start that could not finish).</summary>
+    public int ExitCode { get; set; }
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 

@@ -19,6 +19,8 @@ public static class Application
 
     public static string Version => A.Version;
 
+    public static string BuildNumber => A.BuildNumber;
+
     public static int TargetFrameRate
     {
         get => EngineHost.RequireCurrent().Time.TargetFrameRate;
@@ -26,6 +28,13 @@ public static class Application
     }
 
     public static bool IsQuitRequested => A.IsQuitRequested;
+
+    /// <summary>The program's exit code once it ends; 0 unless the game sets one.</summary>
+    public static int ExitCode
+    {
+        get => A.ExitCode;
+        set => A.ExitCode = value;
+    }
 
     public static void Quit() => A.Quit();
 

@@ -19,4 +19,7 @@ public static class EngineLog
     public static void Warning(string message) => L.Write(LogLevel.Warning, message);
 
     public static void Error(string message) => L.Write(LogLevel.Error, message);
+
+    /// <summary>An error written past the switch: a fault the player's machine must show (a damaged file, a start that failed).</summary>
+    public static void Fault(string message) => L.WriteAlways(LogLevel.Error, message);
 }

@@ -2,8 +2,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The game events that pause and resume the auto-pause components, subscribed in one place: the game's pause
-/// (raised by the pause window) now; the hero's death (pause), the resurrection and the run reset (resume) join
-/// here once they exist.
+/// (raised by the pause window), the hero's death (pause) and the run reset (resume); the resurrection (resume)
+/// joins here once it exists.
 /// </summary>
 internal sealed class PauseEvents
 {
@@ -18,9 +18,19 @@ internal sealed class PauseEvents
         _onGamePaused = OnGamePaused;
     }
 
-    public void Subscribe() => RunState.GamePaused += _onGamePaused;
+    public void Subscribe()
+    {
+        RunState.GamePaused += _onGamePaused;
+        RunState.PlayerDied += _pause;
+        RunState.GameShouldReset += _resume;
+    }
 
-    public void Unsubscribe() => RunState.GamePaused -= _onGamePaused;
+    public void Unsubscribe()
+    {
+        RunState.GamePaused -= _onGamePaused;
+        RunState.PlayerDied -= _pause;
+        RunState.GameShouldReset -= _resume;
+    }
 
     private void OnGamePaused(bool paused)
     {

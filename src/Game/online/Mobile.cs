@@ -1,9 +1,35 @@
+using Engine.Hosting;
 using Engine.Platform;
 
 namespace Tessolin;
 
-/// <summary>The game's native helpers: the application's version.</summary>
+/// <summary>
+/// The application's version and build number. On a device they come from the platform (the host's application
+/// services), asked again on every call; with no host running, the defaults "1.0.0" and "1".
+/// </summary>
 public static class Mobile
 {
-    public static string AppVersion => Application.Version;
+    public static IMobileInfos DeviceInfos { get; } = new FromHost();
+
+    public static IMobileInfos DefaultInfos { get; } = new Defaults();
+
+    public static string AppVersion => Current.AppVersion;
+
+    public static string BuildNumber => Current.BuildNumber;
+
+    private static IMobileInfos Current => EngineHost.Current is null ? DefaultInfos : DeviceInfos;
+
+    private sealed class FromHost : IMobileInfos
+    {
+        public string AppVersion => Application.Version;
+
+        public string BuildNumber => Application.BuildNumber;
+    }
+
+    private sealed class Defaults : IMobileInfos
+    {
+        public string AppVersion => "1.0.0";
+
+        public string BuildNumber => "1";
+    }
 }

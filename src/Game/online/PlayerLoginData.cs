@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Google.FlatBuffers;
 using Tessolin.Schema;
 
@@ -10,6 +11,9 @@ namespace Tessolin;
 public sealed class PlayerLoginData
 {
     public const string FileName = "playerLogin";
+
+    // The record a first login prepared, waiting for its backend player id.
+    private static readonly HostLocal<PlayerLoginData?> _currentLogin = new();
 
     public static string PlayerLoginDataPath => SavedFile.PathFor(FileName);
 
@@ -49,6 +53,31 @@ public sealed class PlayerLoginData
         var root = PlayerLogin.CreatePlayerLogin(builder, userId, (sbyte)LogMethod, identifier, version);
         PlayerLogin.FinishPlayerLoginBuffer(builder, root);
         SavedFile.Write(PlayerLoginDataPath, builder);
+    }
+
+    /// <summary>Prepares the record of a first login; nothing is written until the backend answers.</summary>
+    public static void PrepareNewUser(string identifier, LoginMethod method) =>
+        _currentLogin.Value = new PlayerLoginData { Identifier = identifier, LogMethod = method };
+
+    /// <summary>Writes the prepared record with its backend player id and the current version; without one, nothing.</summary>
+    public static void SaveNewUser(string userId)
+    {
+        if (_currentLogin.Value is not { } login)
+        {
+            return;
+        }
+        login.UserId = userId;
+        login.LastPlayedVersion = Mobile.AppVersion;
+        login.SaveToDisk();
+    }
+
+    /// <summary>Rewrites how the account is reached; the user id and version stay as the file had them.</summary>
+    public static void UpdateLoginData(LoginMethod method, string newIdentifier)
+    {
+        var login = LoadFromDisk() ?? new PlayerLoginData();
+        login.Identifier = newIdentifier;
+        login.LogMethod = method;
+        login.SaveToDisk();
     }
 
     public void UpdateLastPlayedVersion()

@@ -15,9 +15,10 @@ namespace Tessolin;
 
 /// <summary>
 /// The game controller: one persistent object of the scene "Main" that brings the game up in a fixed order,
-/// holds the run's scene services and flags, counts the run's play time and answers the back key.
+/// holds the run's scene services and flags, counts the run's play time and answers the back key. The operations
+/// that drive one run are in MainScript.RunLifeCycle.cs.
 /// </summary>
-public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
+public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
 {
     public const string LogoGroupName = "Logo_Group";
     public const string LogoClipPath = "UI/LogoAppear";
@@ -25,17 +26,16 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
     public const string RecoverProductId = "com.tessolin.gildedtrot.keypack6";
 
     private static readonly HostLocal<MainScript?> _instance = new();
-    private static readonly HostLocal<Action?> _onGameShouldReset = new();
 
     private readonly List<string> _startupSteps = new();
 
     public static MainScript? Instance => _instance.Value;
 
-    /// <summary>Raised first thing when a run is reset.</summary>
+    /// <summary>Raised first thing when a run is reset; the toolkit's pause helpers hear the same event through <see cref="RunState"/>.</summary>
     public static event Action? OnGameShouldReset
     {
-        add => _onGameShouldReset.Value += value;
-        remove => _onGameShouldReset.Value -= value;
+        add => RunState.GameShouldReset += value;
+        remove => RunState.GameShouldReset -= value;
     }
 
     // Scene services, set on the scene object; the controller never creates them.
@@ -141,7 +141,17 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             EngineLog.Warning("MainScript: start-up skipped, the scene object lacks " + missing);
             return;
         }
-        Init();
+        SaveFailureAlert.Watch();
+        try
+        {
+            Init();
+        }
+        catch (Exception error)
+        {
+            StartupFailure.Handle(this, _startupSteps[^1], error);
+            return;
+        }
+        SaveFailureAlert.Arm();
     }
 
     /// <summary>The references the start-up calls into that the scene left unset, comma-separated.</summary>
@@ -188,11 +198,16 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         });
         Step("EngineLog.Off", () => EngineLog.Enabled = false);
         Step("TargetFrameRate", () => Application.TargetFrameRate = 30);
+        Step("Installation.Check", Installation.Check);
         Step("Localization.Init", Localization.Init);
         Step("PlayerData.Init", PlayerData.Init);
         Step("Upgrades.Init", Upgrades.Init);
         Step("AdsManager.Init", AdsManager.Init);
-        Step("Tracking.Init", () => Tracking.Init(UpdateUserProperties));
+        Step("Tracking.Init", () =>
+        {
+            LocalAnalytics.PlugIn();
+            Tracking.Init(UpdateUserProperties);
+        });
         Step("GildedTrotSettings.LoadFromDisk", () =>
         {
             var settings = GildedTrotSettings.LoadFromDisk();
@@ -205,13 +220,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             objectives = new ObjectiveManager();
             stats = new GameStatsManager();
         });
-        Step("InterfaceManager", () =>
-        {
-            var windows = InterfaceManager.Instance;
-            windows.MenuPrefabPath = "Prefabs/Menus";
-            windows.CanvasUI = UICanvasGroup;
-            windows.InputEvent = UIEventSystem;
-        });
+        Step("InterfaceManager", ConfigureWindows);
         Step("Open.TapToStart", () => InterfaceManager.Instance.Open(Interfaces.TapToStart));
         Step("Open.PlayerProgressionMenu", () =>
         {
@@ -305,6 +314,27 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         });
     }
 
+    private void ConfigureWindows()
+    {
+        var windows = InterfaceManager.Instance;
+        windows.MenuPrefabPath = "Prefabs/Menus";
+        windows.CanvasUI = UICanvasGroup;
+        windows.InputEvent = UIEventSystem;
+    }
+
+    /// <summary>A start-up that failed: the world hidden, every window closed, and one alert whose button quits.</summary>
+    internal void ShowOnlyAlert(string title, string text, string quitButton)
+    {
+        ConfigureWindows();
+        HideGameView();
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        AlertView.Show(title, text, quitButton, QuitApp);
+    }
+
     private void Step(string name, Action step)
     {
         _startupSteps.Add(name);
@@ -379,10 +409,11 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             windows.Close(name, true);
         }
         OpenHomeWindows();
-        HandSystem?.Activate();
+        Hand.Activate();
     }
 
-    private static void OpenHomeWindows()
+    /// <summary>Opens the three windows of the home screen, without animation; open ones only come to the front.</summary>
+    internal static void OpenHomeWindows()
     {
         var windows = InterfaceManager.Instance;
         windows.Open(Interfaces.TapToStart);
@@ -441,13 +472,17 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         });
     }
 
-    /// <summary>Creates the hero from the selected character, or the first free one when none matches.</summary>
+    /// <summary>
+    /// Creates the hero from the selected character, or the first free one when none matches; a character whose hero
+    /// template is missing gives way to the first playable one that has one.
+    /// </summary>
     public void InitCharacter()
     {
         var selected = RequirePlayerData().SelectedSkeletonPath;
+        var characters = PlayableCharacterInfo.GetAllPlayableCharactersInfo();
         PlayableCharacterInfo? chosen = null;
         PlayableCharacterInfo? firstFree = null;
-        foreach (var character in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
+        foreach (var character in characters)
         {
             if (firstFree is null && character.Cost == 0)
             {
@@ -459,21 +494,39 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
                 break;
             }
         }
-        chosen ??= firstFree ?? throw new InvalidOperationException("No playable character is free to start with.");
-        var template = Engine.Content.Resources.LoadTemplate(chosen.PrefabPath)
-            ?? throw new InvalidOperationException($"No hero template at \"{chosen.PrefabPath}\" for character \"{chosen.Identifier}\".");
+        chosen ??= firstFree ?? (characters.Count > 0 ? characters[0] : throw new InvalidOperationException("There is no playable character."));
+        var template = HeroTemplateOf(chosen);
+        if (template is null)
+        {
+            var missing = $"No hero template with a Character at \"{chosen.PrefabPath}\" for character \"{chosen.Identifier}\"";
+            foreach (var character in characters)
+            {
+                if (HeroTemplateOf(character) is { } other)
+                {
+                    (chosen, template) = (character, other);
+                    break;
+                }
+            }
+            if (template is null)
+            {
+                throw new InvalidOperationException(missing + ", nor for any other playable character.");
+            }
+            EngineLog.Error(missing + $"; \"{chosen.Identifier}\" runs instead.");
+        }
         var hero = Instantiate(template);
         if (Player is not null)
         {
             // A hero hidden behind a full-screen window stays hidden.
             hero.SetActive(Player.GameObject.ActiveSelf);
         }
-        Player = hero.GetComponent<Character>()
-            ?? throw new InvalidOperationException($"The hero template \"{chosen.PrefabPath}\" has no Character.");
+        Player = hero.GetComponent<Character>()!;
         Player.Init();
         PrepareForStartAnim();
         Tracking.TrackEvent("PlayedCharacter", new Dictionary<string, object> { ["name"] = template.Name });
     }
+
+    private static Engine.Content.Template? HeroTemplateOf(PlayableCharacterInfo character) =>
+        Engine.Content.Resources.LoadTemplate(character.PrefabPath) is { } template && template.GetComponent<Character>() is not null ? template : null;
 
     /// <summary>Selects and saves the character and rebuilds the hero.</summary>
     public void ChangeSelectedCharacter(PlayableCharacterInfo character)
@@ -487,41 +540,6 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         }
         InitCharacter();
         InterfaceManager.Instance.GetOpenWindow<MainMenu>(Interfaces.MainMenu)?.EnsureCorrectSpineCharacter();
-    }
-
-    /// <summary>Puts the hero and Death in their places before the start animation.</summary>
-    public void PrepareForStartAnim()
-    {
-        SetCharacterAnim();
-        if (Player?.Body is { } body)
-        {
-            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        }
-        Death?.Reset();
-        stats?.ClearLastSession();
-    }
-
-    /// <summary>Idle while the run stands, running while it plays.</summary>
-    public void SetCharacterAnim()
-    {
-        if (Player?.GetComponentInChildren<SkeletonAnimation>(true) is not { IsValid: true } skeleton)
-        {
-            return;
-        }
-        skeleton.Loop = true;
-        skeleton.AnimationName = IsPlaying ? "run01" : "idle01";
-    }
-
-    /// <summary>Stops the road; with the flag the run's timers stop too.</summary>
-    public void PauseScroll(bool shouldPauseTimers)
-    {
-        IsPlaying = false;
-    }
-
-    /// <summary>Starts the road again; with the flag the run's timers resume too.</summary>
-    public void ResumeScroll(bool shouldResumeTimers)
-    {
-        IsPlaying = true;
     }
 
     /// <summary>Plays the logo's appear clip on the menu bar's "Logo_Group" child, when it has one.</summary>
@@ -550,7 +568,7 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
         animation.Play();
     }
 
-    /// <summary>The release-note mails for a player whose login file holds no last-played version.</summary>
+    /// <summary>The release-note mails for a player whose login file holds no last-played version; each is given once ever.</summary>
     public static void CheckIfLocalEmailsShouldBeSent(PlayerLoginData? login)
     {
         if (!string.IsNullOrEmpty(login?.LastPlayedVersion))
@@ -558,10 +576,10 @@ public sealed class MainScript : Behaviour, IUpdateHandler, IRunState
             return;
         }
         var mail = MailManager.Instance;
-        mail.AddMail(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
+        mail.AddMailOnce(new MailContent("release1.6Title", "release1.6Desc", "Angel", "updateV1.6", MailAction.None, "ok", string.Empty));
         if ((PlayerData.Instance?.BestScore ?? 0) > 0)
         {
-            mail.AddMail(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
+            mail.AddMailOnce(new MailContent("resetScore1.6Title", "resetScore1.6Desc", "Angel", "resetScoreV1.6", MailAction.GiveBigChest, "ok", "1"));
         }
     }
 

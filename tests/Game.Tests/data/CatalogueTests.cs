@@ -162,12 +162,14 @@ public sealed class CatalogueTests
         try
         {
             using var host = DataFixtures.Host(assets);
-            Assert.Throws<FileNotFoundException>(() => ShopCatalogues.LoadBonuses());
+            var missing = Assert.Throws<PackagedFileException>(() => ShopCatalogues.LoadBonuses());
+            Assert.Equal("Datas/Bonuses", missing.RelativePath);
+            Assert.StartsWith("is missing", missing.Problem, StringComparison.Ordinal);
             Directory.CreateDirectory(Path.Combine(assets, "Datas"));
             File.WriteAllBytes(ShopCatalogues.PathFor("Bonuses"), Transformer.TransformIn(new byte[] { 1, 2, 3 }, "Bonuses"));
-            Assert.Throws<InvalidDataException>(() => ShopCatalogues.LoadBonuses());
+            Assert.Equal("does not verify", Assert.Throws<PackagedFileException>(() => ShopCatalogues.LoadBonuses()).Problem);
             File.WriteAllBytes(ShopCatalogues.PathFor("Bonuses"), new byte[] { 1, 2, 3 });
-            Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => ShopCatalogues.LoadBonuses());
+            Assert.Equal("does not decipher", Assert.Throws<PackagedFileException>(() => ShopCatalogues.LoadBonuses()).Problem);
         }
         finally
         {

@@ -140,7 +140,7 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(new HashSet<string> { "one", "two", "three" }, descriptions);
     }
 
-    private static CharacterUpgradeData Level(int amount, GameResourceType type) => new(1f, new PriceUnit(amount, type));
+    private static CharacterUpgradeData Level(int amount, GameResourceType type) => new(1, new PriceUnit(amount, type));
 
     private sealed class FakePower : Component, ICharacterPower
     {

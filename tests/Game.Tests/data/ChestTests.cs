@@ -68,7 +68,8 @@ public sealed class ChestTests
 
             Directory.CreateDirectory(Path.Combine(assets, "Datas", "Chests"));
             File.WriteAllBytes(Chest.ChestDataPath(ChestType.Big), Transformer.TransformIn(new byte[] { 0, 0, 0, 0 }, "Big"));
-            Assert.Throws<InvalidDataException>(() => Chest.LoadBigChest());
+            var damaged = Assert.Throws<PackagedFileException>(() => Chest.LoadBigChest());
+            Assert.Equal(("Datas/Chests/Big", "does not verify"), (damaged.RelativePath, damaged.Problem));
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class DailyRewardTests
         public Scene()
         {
             Host = TestHosts.Create();
-            PlayfabManager.Create(Backend);
+            PlayfabManager.Create(Backend.Service);
             PlayerData.Init();
             Reward = new GameObject("DailyReward").AddComponent<DailyReward>();
             Reward.GiveRewardEveryHours = 4f;
@@ -35,7 +35,8 @@ public sealed class DailyRewardTests
         public void Login()
         {
             PlayfabManager.Instance.Login();
-            Host.Step(2);
+            // The platform sign-in, the login and the server time each answer a frame later.
+            Host.Step(3);
         }
 
         public void CheckAt(DateTime serverTime)
@@ -120,10 +121,10 @@ public sealed class DailyRewardTests
 
         s.Backend.ServerTime = T0;
         s.Login();
-        s.Backend.Error = "timeout";
+        s.Backend.FailRequests = true;
         s.CheckAt(T0.AddHours(6));
         Assert.Equal(0, s.SmallChests);
-        Assert.Contains(s.Host.Log.History, e => e.Message == "Failed to get time timeout");
+        Assert.Contains(s.Host.Log.History, e => e.Message == "Failed to get time " + LocalBackend.FailureError);
     }
 
     [Fact]

@@ -19,6 +19,17 @@ internal static class DataFixtures
         return dir;
     }
 
+    /// <summary>Copies every file under <paramref name="from"/> to the same place under <paramref name="to"/>.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>A host reading packaged files from <paramref name="assets"/>; the folder is the caller's to delete.</summary>
     public static HeadlessHost Host(string assets, Engine.Platform.SystemLanguage language = Engine.Platform.SystemLanguage.English) =>
         TestHosts.Create(configure: o =>

@@ -27,8 +27,8 @@ public sealed class GameConfigTests
     {
         using var host = NewHost();
         var backend = new LocalBackend();
-        backend.TitleData["season"] = "winter";
-        backend.TitleData["banner"] = string.Empty;
+        backend.Database.SetTitleData("season", "winter");
+        backend.Database.SetTitleData("banner", string.Empty);
         var session = PlayfabManager.Create(backend);
         session.onLoggedEvent += _ => GameConfig.Instance.RetrieveConfig();
         session.Login();
@@ -99,7 +99,7 @@ public sealed class GameConfigTests
     }
 
     [Fact]
-    public void A_file_with_more_keys_than_values_is_replaced_by_an_empty_configuration()
+    public void A_file_with_more_keys_than_values_is_kept_aside_and_replaced_by_an_empty_configuration()
     {
         using var host = NewHost();
         var b = new FlatBufferBuilder(64);
@@ -107,10 +107,13 @@ public sealed class GameConfigTests
         var values = GameConfigModel.CreateValuesVector(b, new[] { b.CreateString("1"), b.CreateString("2") });
         GameConfigModel.FinishGameConfigModelBuffer(b, GameConfigModel.CreateGameConfigModel(b, keys, values));
         SavedFile.Write(GameConfig.ConfigPath, b);
+        var disagreeing = System.IO.File.ReadAllBytes(GameConfig.ConfigPath);
 
         Assert.Equal(string.Empty, GameConfig.Instance.ToString());
         Assert.False(GameConfig.Instance.HasKey("a"));
         AssertFile(Array.Empty<string>(), Array.Empty<string>());
+        Assert.Equal(disagreeing, System.IO.File.ReadAllBytes(GameConfig.ConfigPath + SavedFile.KeptAsideMarker + "1"));
+        Assert.Contains(host.Log.History, e => e.Level == Engine.Platform.LogLevel.Error && e.Message.Contains("3 keys but 2 values", StringComparison.Ordinal));
     }
 
     [Fact]

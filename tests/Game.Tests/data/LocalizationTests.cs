@@ -67,7 +67,7 @@ public sealed class LocalizationTests : IDisposable
     {
         File.Delete(Path.Combine(_assets, Localization.Folder, "English"));
         using var host = DataFixtures.Host(_assets, SystemLanguage.German);
-        Assert.Throws<FileNotFoundException>(Localization.Init);
+        Assert.Equal("Localization/English", Assert.Throws<PackagedFileException>(Localization.Init).RelativePath);
         Assert.Null(Localization.Instance);
     }
 

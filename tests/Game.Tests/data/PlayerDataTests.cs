@@ -193,6 +193,34 @@ public sealed class PlayerDataTests
         Assert.Equal(6, PlayerData.LoadFromDisk().Fragments["noelle"]);
     }
 
+    public static TheoryData<string, Action<PlayerData, PlayableCharacterInfo>, int> OldNameCases => new()
+    {
+        // 4 kept under the old name, 6 already under the identifier.
+        { "read", (p, c) => { }, 10 },
+        { "given 2", (p, c) => p.GiveFragment(c, 2), 12 },
+        { "spent 7", (p, c) => p.UseFragments(c, 7), 3 },
+        { "spent 12", (p, c) => p.UseFragments(c, 12), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldNameCases))]
+    public void Fragments_under_the_old_name_add_to_those_under_the_identifier_before_any_change(string change, Action<PlayerData, PlayableCharacterInfo> act, int left)
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        var noelle = Character("noelle");
+        p.GiveFragment(new PlayableCharacterInfo { Identifier = noelle.Name }, 4);
+        p.GiveFragment(new PlayableCharacterInfo { Identifier = noelle.Identifier }, 6);
+
+        act(p, noelle);
+
+        Assert.Equal(left, p.GetFragmentNumber(noelle));
+        Assert.False(p.Fragments.ContainsKey(noelle.Name), change);
+        // A second reading finds nothing more to move.
+        Assert.Equal(left, p.GetFragmentNumber(noelle));
+    }
+
     [Fact]
     public void A_finished_run_is_banked_and_the_best_score_kept()
     {

@@ -39,6 +39,47 @@ public sealed class SavedFileTests
     }
 
     [Fact]
+    public void A_table_on_which_the_runtime_checker_throws_is_damaged_like_any_other()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var plain = Transformer.TransformOut(File.ReadAllBytes(PlayerData.PlayerDataPath), PlayerData.FileName);
+        var throwing = FirstSpoilingThatThrows(plain);
+        Assert.True(throwing is not null, "the 25.2.10 checker throws on some damaged tables; if it no longer does, so much the better");
+        Assert.False(PackagedFile.Verifies(new Google.FlatBuffers.ByteBuffer(throwing), Tessolin.Schema.PlayerInfoVerify.Verify));
+
+        var spoiled = Transformer.TransformIn(throwing, PlayerData.FileName);
+        File.WriteAllBytes(PlayerData.PlayerDataPath, spoiled);
+        Assert.Equal(0, PlayerData.LoadFromDisk().Coins);
+        Assert.Equal(spoiled, File.ReadAllBytes(PlayerData.PlayerDataPath + SavedFile.KeptAsideMarker + "1"));
+    }
+
+    private static byte[]? FirstSpoilingThatThrows(byte[] plain)
+    {
+        for (var i = 0; i < plain.Length; i++)
+        {
+            for (var flip = 1; flip < 256; flip++)
+            {
+                var copy = (byte[])plain.Clone();
+                copy[i] ^= (byte)flip;
+                try
+                {
+                    new Google.FlatBuffers.Verifier(new Google.FlatBuffers.ByteBuffer(copy)).VerifyBuffer(null, false, Tessolin.Schema.PlayerInfoVerify.Verify);
+                }
+                catch (OverflowException)
+                {
+                    return copy;
+                }
+                catch (ArgumentException)
+                {
+                    return copy;
+                }
+            }
+        }
+        return null;
+    }
+
+    [Fact]
     public void A_file_copied_under_another_name_is_kept_aside_not_read()
     {
         using var host = TestHosts.Create();

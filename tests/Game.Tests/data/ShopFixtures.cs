@@ -1,6 +1,6 @@
 using System.IO;
 using System.Text.Json;
-using Engine.Hosting;
+using Engine.Platform;
 using Google.FlatBuffers;
 using Tessolin;
 using Tessolin.Schema;
@@ -42,34 +42,24 @@ internal static class ShopFixtures
         File.WriteAllBytes(path, Transformer.TransformIn(b.SizedByteArray(), legacyId));
     }
 
-    /// <summary>A backend whose clock says what the test says, answering a frame later like the real one.</summary>
-    public sealed class FixedClockBackend : IBackendService
+    /// <summary>The backend stand-in with a clock the test sets; it is made with the host it answers on.</summary>
+    public sealed class FixedClockBackend
     {
-        public DateTime ServerTime { get; set; } = new(2026, 5, 13, 14, 0, 0, DateTimeKind.Utc);
+        private readonly ManualClock _clock = new(new DateTime(2026, 5, 13, 14, 0, 0, DateTimeKind.Utc));
+        private LocalBackend? _service;
 
-        public string? Error { get; set; }
+        public LocalBackend Service => _service ??= new LocalBackend { ServerClock = _clock };
 
-        public void LoginWithDeviceId(string deviceId, bool createAccount, Action<string> onSuccess, Action<string> onError) =>
-            EngineHost.RequireCurrent().Dispatcher.Post(() => onSuccess("user-1"));
-
-        public void GetTitleData(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<string> onError) =>
-            EngineHost.RequireCurrent().Dispatcher.Post(() => onSuccess(new Dictionary<string, string>()));
-
-        public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError)
+        public DateTime ServerTime
         {
-            var time = ServerTime;
-            var error = Error;
-            EngineHost.RequireCurrent().Dispatcher.Post(() =>
-            {
-                if (error is null)
-                {
-                    onSuccess(time);
-                }
-                else
-                {
-                    onError(error);
-                }
-            });
+            get => _clock.UtcNow;
+            set => _clock.UtcNow = value;
+        }
+
+        public bool FailRequests
+        {
+            get => Service.FailRequests;
+            set => Service.FailRequests = value;
         }
     }
 }

@@ -73,6 +73,26 @@ public sealed class UpgradesTests
     }
 
     [Fact]
+    public void A_legacy_file_stays_until_the_player_data_holding_its_level_is_written()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        ShopFixtures.WriteLegacy("md", 1, 0, 2, 4);
+        // A folder where the player file's temporary copy goes makes its saves fail.
+        var blocker = Path.Combine(Engine.Platform.Application.PersistentDataPath, ".playerData.saving");
+        Directory.CreateDirectory(blocker);
+
+        Upgrades.Init();
+        Assert.True(File.Exists(LegacyUpgrade.GeneratePathForUpgrade("md")));
+        Assert.Equal(-1, PlayerData.LoadFromDisk().GetCurrentUpgradeIndex("magnetDuration"));
+
+        Directory.Delete(blocker);
+        Upgrades.Init();
+        Assert.False(File.Exists(LegacyUpgrade.GeneratePathForUpgrade("md")));
+        Assert.Equal(2, PlayerData.LoadFromDisk().GetCurrentUpgradeIndex("magnetDuration"));
+    }
+
+    [Fact]
     public void Legacy_files_are_read_once_moved_into_the_player_data_with_their_factor_and_deleted()
     {
         using var host = TestHosts.Create();

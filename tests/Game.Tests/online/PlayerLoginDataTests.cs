@@ -50,4 +50,22 @@ public sealed class PlayerLoginDataTests
         var back = PlayerLoginData.LoadFromDisk()!;
         Assert.Equal(("u1", LoginMethod.GameCenter, "g", "2.1.0"), (back.UserId, back.LogMethod, back.Identifier, back.LastPlayedVersion));
     }
+
+    [Fact]
+    public void A_new_user_is_written_only_once_prepared_and_a_login_update_keeps_the_id_and_version()
+    {
+        using var host = TestHosts.Create(configure: o => o.Version = "3.0.0");
+        PlayerLoginData.SaveNewUser("u1");
+        Assert.False(File.Exists(PlayerLoginData.PlayerLoginDataPath));
+
+        PlayerLoginData.PrepareNewUser("device-1", LoginMethod.DeviceId);
+        Assert.False(File.Exists(PlayerLoginData.PlayerLoginDataPath));
+        PlayerLoginData.SaveNewUser("u1");
+        var saved = PlayerLoginData.LoadFromDisk()!;
+        Assert.Equal(("u1", LoginMethod.DeviceId, "device-1", "3.0.0"), (saved.UserId, saved.LogMethod, saved.Identifier, saved.LastPlayedVersion));
+
+        PlayerLoginData.UpdateLoginData(LoginMethod.GameCenter, "G-1");
+        var linked = PlayerLoginData.LoadFromDisk()!;
+        Assert.Equal(("u1", LoginMethod.GameCenter, "G-1", "3.0.0"), (linked.UserId, linked.LogMethod, linked.Identifier, linked.LastPlayedVersion));
+    }
 }

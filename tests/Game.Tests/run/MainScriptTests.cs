@@ -11,14 +11,7 @@ namespace Game.Tests.Run;
 public sealed class MainScriptTests
 {
     /// <summary>A host with the game's content, "Main" loaded straight away and started; <paramref name="seed"/> writes saved files first.</summary>
-    private static HeadlessHost Boot(Action? seed = null)
-    {
-        var host = GameHosts.CreateWithContent();
-        seed?.Invoke();
-        host.Scenes.LoadScene(GameContent.MainScene);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Boot(Action? seed = null) => RunScene.Boot(seed);
 
     /// <summary>A player who has played before: a hammer has fallen, so the first tutorial is no longer due.</summary>
     private static void Veteran()
@@ -40,7 +33,7 @@ public sealed class MainScriptTests
         Assert.Equal(
             new[]
             {
-                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Localization.Init", "PlayerData.Init",
+                "Log.RegisterColor", "EngineLog.Off", "TargetFrameRate", "Installation.Check", "Localization.Init", "PlayerData.Init",
                 "Upgrades.Init", "AdsManager.Init", "Tracking.Init", "GildedTrotSettings.LoadFromDisk", "Managers",
                 "InterfaceManager", "Open.TapToStart", "Open.PlayerProgressionMenu", "Open.MenuBar", "Open.ConsentScreen",
                 "Physics2D.IgnoreLayerCollision", "InitCharacter", "TrapPool.Init", "InitialThemeDispatcher.Init",
@@ -148,7 +141,7 @@ public sealed class MainScriptTests
     public void Consent_answer_is_saved_and_closes_its_window()
     {
         using var host = Boot();
-        InterfaceManager.Instance.GetOpenWindow<ConsentScreen>(Interfaces.ConsentScreen)!.Accept();
+        InterfaceManager.Instance.GetOpenWindow<ConsentScreen>(Interfaces.ConsentScreen)!.OnValidatePrivacySettings();
         host.Step();
         Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.ConsentScreen));
         Assert.True(TessolinConsent.IsTrackingAllowed());
@@ -286,17 +279,25 @@ public sealed class MainScriptTests
     [Fact]
     public void The_first_login_fetches_mail_checks_the_reward_and_names_the_user_once()
     {
-        using var host = Boot(() => new PlayerLoginData { UserId = "u1", LastPlayedVersion = "1.0.0" }.SaveToDisk());
+        string? playerId = null;
+        using var host = Boot(() =>
+        {
+            // A player who logged in from this device before, with a leaderboard reward waiting.
+            var backend = new LocalBackend().Database;
+            playerId = backend.Login(BackendAccountKind.AndroidDevice, DeviceId.Value, createAccount: true);
+            backend.UpdateUserData(playerId, new Dictionary<string, string> { ["leaderboardReward"] = "{\"coins\":50}", ["position"] = "4" }, null);
+            new PlayerLoginData { UserId = playerId, Identifier = DeviceId.Value, LastPlayedVersion = "1.0.0" }.SaveToDisk();
+        });
+        host.StepUntil(() => PlayfabManager.Instance.IsLogged, maxFrames: 10);
         host.Step(2);
-        Assert.True(PlayfabManager.Instance.IsLogged);
+        Assert.Equal(playerId, PlayfabManager.Instance.UserId);
         Assert.Equal(1, MailManager.Instance.FetchCount);
-        Assert.Equal(1, LeaderboardManager.Instance!.RewardChecks);
-        Assert.Equal(PlayfabManager.Instance.PlayFabId, Tracking.UserId);
+        Assert.Single(MailManager.Instance.Inbox, m => m.Id == LeaderboardManager.LeaderboardRewardKey);
+        Assert.Equal(playerId, Tracking.UserId);
 
         PlayfabManager.Instance.Login();
-        host.Step(2);
+        host.Step(4);
         Assert.Equal(1, MailManager.Instance.FetchCount);
-        Assert.Equal(1, LeaderboardManager.Instance.RewardChecks);
     }
 
     [Fact]
@@ -340,8 +341,8 @@ public sealed class MainScriptTests
     [Fact]
     public void The_main_scene_keeps_the_daily_free_chest_which_checks_the_server_time_after_login()
     {
-        var backend = new LocalBackend();
-        using var host = Boot(() => PlayfabManager.Create(backend));
+        LocalBackend backend = null!;
+        using var host = Boot(() => PlayfabManager.Create(backend = new LocalBackend()));
         Assert.NotNull(GameObject.Find("DailyReward")?.GetComponent<DailyReward>());
         var before = backend.RequestCount;
         host.StepUntil(() => backend.RequestCount >= before + 2, maxFrames: 10);
@@ -386,11 +387,12 @@ public sealed class MainScriptTests
         using var host = Boot();
         InterfaceManager.Instance.Open(Interfaces.GameHud);
         InterfaceManager.Instance.Open(Interfaces.GameOver);
-        Main.HandSystem!.Disactivate();
+        Hand.Disactivate();
+        Assert.False(Hand.IsEnabled);
         Main.CloseWindowsAndShowStartScreen();
         host.Step();
         Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
-        Assert.True(Main.HandSystem.IsActive);
+        Assert.True(Hand.IsEnabled);
     }
 
     [Theory]

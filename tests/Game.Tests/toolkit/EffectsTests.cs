@@ -85,7 +85,7 @@ public sealed class EffectsTests
         host.StepUntil(() => pool.DeployedFxs.Count == 0, 30);
         Assert.Equal(2, pool.AvailableCount("FX_Test"));
         Assert.Same(pool.DisabledChildGo, fx.Transform.Parent);
-        Assert.Equal(FXPool.OutOfScreenPos, fx.Transform.Position);
+        Assert.Equal(ScreenConverter.OutOfScreenPos, fx.Transform.Position);
         host.Step(5);
         Assert.Equal(2, pool.AvailableCount("FX_Test"));
     }
@@ -242,10 +242,12 @@ public sealed class EffectsTests
         Assert.Equal(track + 0.1f, spine.AnimationState.GetCurrent(0)!.TrackTime, 3);
         Assert.Equal(1f, clips["bob"]!.Speed);
 
-        // Destroyed components no longer listen.
+        // Destroyed components no longer listen; the others still do.
         Engine.EngineObject.Destroy(spine.GameObject);
         host.Step();
         PauseInterface.RaiseGamePaused(true);
+        Assert.Equal(1f, spine.TimeScale);
+        Assert.Equal(0f, clips["bob"]!.Speed);
     }
 
     [Fact]

@@ -207,6 +207,15 @@ public sealed class ToolkitBasicsTests
     }
 
     [Fact]
+    public void Screen_edges_without_a_main_camera_fail_naming_the_camera()
+    {
+        using var host = TestHosts.Create();
+        var error = Assert.Throws<InvalidOperationException>(ScreenConverter.Init);
+        Assert.Contains("ScreenConverter needs the scene's main camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains("no enabled Camera", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_foreign_routine_outlives_the_object_that_asked_for_it()
     {
         using var s = new Scene();

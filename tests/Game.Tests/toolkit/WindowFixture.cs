@@ -49,11 +49,19 @@ internal sealed class WindowFixture : IDisposable
 
     private readonly string _assets = Data.DataFixtures.NewFolder();
 
-    public WindowFixture()
+    /// <param name="packagedContent">with the game's packaged files (texts, characters, catalogues) in place of a few texts.</param>
+    public WindowFixture(bool packagedContent = false)
     {
-        Data.DataFixtures.WriteLanguage(_assets, "English", ("yes", "Yes"), ("no", "No"), ("ok", "OK"), ("exitGameTitle", "Leave the game?"),
-            ("exitGameDesc", "Really leave?"), ("restoring", "Restoring purchases"));
-        Host = Data.DataFixtures.Host(_assets);
+        if (packagedContent)
+        {
+            Host = TestHosts.Create();
+        }
+        else
+        {
+            Data.DataFixtures.WriteLanguage(_assets, "English", ("yes", "Yes"), ("no", "No"), ("ok", "OK"), ("exitGameTitle", "Leave the game?"),
+                ("exitGameDesc", "Really leave?"), ("restoring", "Restoring purchases"));
+            Host = Data.DataFixtures.Host(_assets);
+        }
         Tessolin.Content.GameContent.Register(Host);
         Localization.Init();
         Probe(Interfaces.MainMenu, InterfaceType.Closable);

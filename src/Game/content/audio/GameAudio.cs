@@ -4,17 +4,19 @@ using Engine.Hosting;
 namespace Tessolin.Content.Audio;
 
 /// <summary>
-/// The game's clips, synthesised once per host and set into the two clip tables of the sound manager. Effects are
+/// The game's clips, synthesised once per process and set into the two clip tables of the sound manager. Effects are
 /// short and bright, music loops are small tunes that join end to start without a click.
 /// </summary>
 internal static class GameAudio
 {
-    private static readonly HostLocal<Clips?> _clips = new();
+    // Clips are plain samples that nothing writes to, so every host can share them; synthesis is the costly part
+    // of building "Main".
+    private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
     /// <summary>Fills both clip tables of the "Sound" object.</summary>
     public static void Assign(OtherAudio other, TrapAudio traps)
     {
-        var c = _clips.Value ??= new Clips();
+        var c = _clips.Value;
         other.ButtonPressed = c.Click;
         other.TogglePressed = c.Toggle;
         other.CoinsSpent = c.CoinsSpent;

@@ -8,8 +8,7 @@ internal static class MainSceneBuilder
     public static void Build()
     {
         SceneObjects.MainCamera();
-        // The tap-to-start window carries the game's name here.
-        SceneObjects.Scenery();
+        // The tap-to-start window carries the game's name here; the road builds the scenery.
         var parallax = new GameObject("Parallax").AddComponent<ParallaxBackground>();
         // A free small chest every four hours of the backend's clock: often enough to bring a player back daily.
         new GameObject("DailyReward").AddComponent<DailyReward>().GiveRewardEveryHours = 4f;
@@ -25,5 +24,6 @@ internal static class MainSceneBuilder
         main.UIEventSystem = GameObject.Find("UIEventSystem")?.GetComponent<Engine.UI.EventSystem>();
         main.FXs = Effects.EffectTemplates.BuildPool();
         MainSceneServices.Build(main);
+        OnlineSceneObjects.Build();
     }
 }

@@ -9,7 +9,7 @@ internal static class MainSceneServices
 {
     public static void Build(MainScript main)
     {
-        main.HandSystem = new GameObject("Hand").AddComponent<Hand>();
+        main.HandSystem = HandObjects.Build();
 
         var death = new GameObject("Death");
         death.Transform.Position = new Vector3(-14f, -7f, 0f);
@@ -22,15 +22,7 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        if (main.Parallax is { } parallax)
-        {
-            var road = new GameObject("TrapsBackground");
-            road.Transform.SetParent(parallax.Transform, false);
-            parallax.TrapsBackground = road.AddComponent<TrapBackground>();
-        }
-        main.InitialTheme = new GameObject("InitialTheme").AddComponent<InitialThemeDispatcher>();
         main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
-        main.Resources = new GameObject("Resources").AddComponent<ResourcesPool>();
         main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
         main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
 
@@ -40,9 +32,9 @@ internal static class MainSceneServices
         progression.BestDistanceSign = sign.AddComponent<PlayerDistanceSign>();
         main.Progression = progression;
 
-        main.ScoreSystem = new GameObject("ScoreSystem").AddComponent<ScoreManager>();
-        main.CombosIndicator = new GameObject("CombosIndicator").AddComponent<CombosIndicatorLabel>();
-        main.Difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
-        main.DifficultyAlertFsm = new GameObject("DifficultyAlert").AddComponent<StateMachine>();
+        main.ScoreSystem = ScoreObjects.BuildScoreKeeper();
+        main.CombosIndicator = ScoreObjects.BuildComboLabel();
+        RoadSceneBuilder.Build(main);
+        progression.RoadTransform = main.Parallax?.TrapsBackground?.Transform;
     }
 }

@@ -88,4 +88,19 @@ internal static class WindowKit
         text.Alignment = TextAnchor.MiddleCenter;
         return rim.GameObject.AddComponent<Button>();
     }
+
+    /// <summary>A round button with a picture on it in place of a text.</summary>
+    public static Button IconButton(Transform parent, string name, Vector2 position, Sprite? icon, Color color)
+    {
+        var button = MakeButton(parent, name, string.Empty, color);
+        var rt = button.RectTransform;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = new Vector2(100, 100);
+        button.GameObject.GetComponent<Image>()!.CornerRadius = 50;
+        button.Transform.Find("Face")!.GameObject.GetComponent<Image>()!.CornerRadius = 45;
+        var picture = Img(Rect(rt, "Icon", Vector2.Zero, new Vector2(60, 60)), Palette.White);
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        return button;
+    }
 }

@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Linq;
+using BenchmarkDotNet.Attributes;
+using Engine.Hosting;
+using Tessolin;
+using Tessolin.Content;
+
+namespace Bench;
+
+/// <summary>
+/// A scripted run on the headless host: a player who has played before taps to start, and the run goes on for ten
+/// minutes of game time through its chases, battles and speed-ups, with a pause and a sprint now and then. Reports
+/// the time and the bytes allocated per frame once the pools are filled:
+/// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
+/// </summary>
+public static class RunBench
+{
+    private const int FramesPerSecond = 30;
+
+    public static int Run(string[] args)
+    {
+        var minutes = args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 10.0;
+        var frames = (int)(minutes * 60 * FramesPerSecond);
+        using var host = Boot();
+        var main = MainScript.Instance!;
+        main.StartGame();
+        // Warm-up: the start animation and the first chase fill every pool and cache.
+        host.Step(60 * FramesPerSecond);
+
+        var times = new double[frames];
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            Script(main, i);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+
+        var sorted = times.OrderBy(t => t).ToArray();
+        var allocating = bytes.Count(b => b > 0);
+        var steps = main.RunSteps;
+        Console.WriteLine($"{frames} frames ({minutes} min of game time) after a 1-minute warm-up; difficulty row {main.Difficulty!.CurrentDifficultyIndex}, " +
+            $"{steps.Count(s => s == nameof(MainScript.StopBattleMode))} battles, speed {main.Parallax!.CurrentSpeed:0.00}");
+        Console.WriteLine($"frame time ms: median {sorted[frames / 2]:0.000}, p95 {sorted[(int)(frames * 0.95)]:0.000}, p99 {sorted[(int)(frames * 0.99)]:0.000}, max {sorted[^1]:0.000}");
+        Console.WriteLine($"allocated bytes per frame: mean {bytes.Average():0.0}, median {bytes.OrderBy(b => b).ElementAt(frames / 2)}, " +
+            $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
+        return 0;
+    }
+
+    /// <summary>Now and then the player pauses for a second, and takes a sprint of three seconds.</summary>
+    private static void Script(MainScript main, int frame)
+    {
+        var second = frame / FramesPerSecond;
+        if (frame % FramesPerSecond != 0)
+        {
+            return;
+        }
+        if (second % 97 == 50)
+        {
+            main.PauseScroll(true);
+        }
+        else if (second % 97 == 51)
+        {
+            main.ResumeScroll(true);
+        }
+        else if (second % 131 == 70 && !main.BossModeActive)
+        {
+            Sprint.IsSprinting = true;
+            main.Parallax!.SpeedForDuration(3f, () => Sprint.IsSprinting = false, 0.5f);
+        }
+    }
+
+    internal static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost(new HostOptions { Seed = 7 });
+        GameContent.Register(host);
+        var stats = new GameStatsManager();
+        stats.CurrentSessionStats.HammerFall = 3;
+        stats.SaveStats(0);
+        PlayerData.Init();
+        PlayerData.Instance!.BestScore = 1000;
+        PlayerData.Instance.SaveToDisk();
+        TessolinConsent.CreateConsentFile(false);
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step(2);
+        return host;
+    }
+}
+
+/// <summary>One frame of a run in full swing, for BenchmarkDotNet's time and memory columns.</summary>
+[MemoryDiagnoser]
+public class RunFrameBench
+{
+    private HeadlessHost? _host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = RunBench.Boot();
+        MainScript.Instance!.StartGame();
+        _host.Step(90 * 30);
+    }
+
+    [Benchmark]
+    public void Frame() => _host!.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+}

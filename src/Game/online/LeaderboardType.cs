@@ -1,0 +1,7 @@
+namespace Tessolin;
+
+public enum LeaderboardType
+{
+    Best = 0,
+    AroundPlayer = 1,
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Tessolin;
+
+/// <summary>A pooled theme element on a scrolling layer; once it has left the screen on the left it tells the layer that dropped it.</summary>
+public sealed class ScrollingElement : SizableElement, IVisibilityHandler
+{
+    /// <summary>The theme layer that dropped it last.</summary>
+    public BackgroundLayer? Background { get; set; }
+
+    /// <summary>The index of its template in that layer's picker.</summary>
+    public int poolId { get; set; }
+
+    public void OnBecameInvisible()
+    {
+        if (Transform.Position.X < ScreenConverter.WorldEdgeStart.X)
+        {
+            Background?.OnLeftScreen(this);
+        }
+    }
+}

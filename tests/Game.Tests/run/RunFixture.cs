@@ -1,0 +1,79 @@
+using Engine.Hosting;
+using Engine.UI;
+using Tessolin;
+using Tessolin.Content;
+
+namespace Game.Tests.Run;
+
+/// <summary>"Main" booted on the headless host for run tests, with the player's past chosen first.</summary>
+internal sealed class RunFixture : IDisposable
+{
+    private RunFixture(HeadlessHost host)
+    {
+        Host = host;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MainScript Main => MainScript.Instance ?? throw new InvalidOperationException("no controller");
+
+    public TrapBackground Road => Main.Parallax!.TrapsBackground!;
+
+    public ParallaxBackground Parallax => Main.Parallax!;
+
+    public DifficultyManager Difficulty => Main.Difficulty!;
+
+    /// <summary>The long stretch of road the home screen stands on.</summary>
+    public InitialThemeElement StartRoad =>
+        GameObject.Find("StartRoad")?.GetComponent<InitialThemeElement>() ?? throw new InvalidOperationException("no start road");
+
+    /// <summary>
+    /// A player who has played before (a hammer has fallen, so the first tutorial is not due) and, unless
+    /// <paramref name="firstRunEver"/>, holds a best score, so chase points bring battles.
+    /// </summary>
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null)
+    {
+        var host = GameHosts.CreateWithContent(seed);
+        configure?.Invoke();
+        if (!firstTutorialDue)
+        {
+            var stats = new GameStatsManager();
+            stats.CurrentSessionStats.HammerFall = 2;
+            stats.SaveStats(0);
+        }
+        if (!firstRunEver)
+        {
+            PlayerData.Init();
+            PlayerData.Instance!.BestScore = 500;
+            // A returning player would otherwise be handed the welcome gift over the home screen first.
+            PlayerData.Instance.DidReceiveWelcomeGift = true;
+            PlayerData.Instance.SaveToDisk();
+        }
+        TessolinConsent.CreateConsentFile(false);
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step(2);
+        return new RunFixture(host);
+    }
+
+    /// <summary>The player's tap on the home screen, through the real input path.</summary>
+    public void TapToStart()
+    {
+        var window = InterfaceManager.Instance.GetOpenWindow<TapToStartInterface>(Interfaces.TapToStart)
+            ?? throw new InvalidOperationException("the home screen is not up");
+        var area = (RectTransform)window.Transform.Find("TapArea")!;
+        // Each opening of the menu bar holds the layer off for half a second while it looks for new characters.
+        Host.StepUntil(() => window.GameObject.ActiveSelf, 60);
+        UiScript.TapOn(Host, area);
+    }
+
+    /// <summary>From the tap to the end of the start animation (about 6 seconds), the run playing.</summary>
+    public void StartRun()
+    {
+        TapToStart();
+        Host.StepUntil(() => Main.RunSteps.Contains(nameof(MainScript.EndStartAnimAndPlay)), maxFrames: 400);
+    }
+
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000) => Host.StepUntil(condition, maxFrames);
+
+    public void Dispose() => Host.Dispose();
+}
