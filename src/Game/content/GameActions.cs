@@ -20,6 +20,7 @@ internal static class GameActions
         r.Register<HasActiveGameObjectInArray>();
         r.Register<SpinePlayAnimation>();
         r.Register<SetParent>();
+        r.Register<PlayWrongMoveEffectAtPos>();
         r.Register<ParticleEnabler>();
         r.Register<TranslatePausable>();
         r.Register<MoveTowardPausable>();
@@ -33,5 +34,6 @@ internal static class GameActions
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
         r.Register<Track>();
+        r.Register<DropGameResource>();
     }
 }

@@ -54,6 +54,8 @@ public static class ScenerySandbox
             {
                 hero.Reset();
                 hero.Transform.Position = hero.RunningPos;
+                // The traps the road brings let him by: this is a look at the scenery, not a run.
+                hero.CanDie = false;
             }
             main.IsPlaying = true;
             main.Parallax.TrapsBackground?.StartEmitting();

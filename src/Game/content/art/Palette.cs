@@ -77,12 +77,41 @@ public static class Palette
     public static readonly Color SteelShade = Color.FromHex("8C96A3");
     public static readonly Color Danger = Color.FromHex("E5533C");
     public static readonly Color Ember = Color.FromHex("FF8A3D");
+    public static readonly Color Bandit = Color.FromHex("556B3F");
+    public static readonly Color BanditShade = Color.FromHex("3D4E2C");
+    public static readonly Color Sack = Color.FromHex("C9A56B");
+    public static readonly Color Leather = Color.FromHex("8B5A33");
+    public static readonly Color LeatherShade = Color.FromHex("6A4124");
+    public static readonly Color Pit = Color.FromHex("1B1410");
+    public static readonly Color PitShade = Color.FromHex("3A2A1E");
+    public static readonly Color Wrong = Color.FromHex("D6302F");
 
     // Rewards
     public static readonly Color GoldLight = Color.FromHex("FFE08A");
     public static readonly Color GoldShade = Color.FromHex("C98A1B");
     public static readonly Color Key = Color.FromHex("9AD0F5");
     public static readonly Color White = Color.FromHex("FFFFFF");
+
+    // Coins by value, the key's shade, the diamond's colours
+    public static readonly Color Silver = Color.FromHex("D9DEE6");
+    public static readonly Color SilverShade = Color.FromHex("9AA3B0");
+    public static readonly Color CoinRed = Color.FromHex("E0604E");
+    public static readonly Color CoinRedShade = Color.FromHex("A8392C");
+    public static readonly Color CoinBlue = Color.FromHex("5AA6E8");
+    public static readonly Color CoinBlueShade = Color.FromHex("2F6FAE");
+    public static readonly Color KeyShade = Color.FromHex("5E9CC9");
+    public static readonly Color GemBlack = Color.FromHex("4A4458");
+    public static readonly Color GemBlue = Color.FromHex("3F7FE0");
+    public static readonly Color GemGreen = Color.FromHex("3FBF6A");
+    public static readonly Color GemOrange = Color.FromHex("F28B2E");
+    public static readonly Color GemPurple = Color.FromHex("A15BD9");
+    public static readonly Color GemRed = Color.FromHex("E23B4E");
+    public static readonly Color GemWhite = Color.FromHex("F2F4F8");
+    public static readonly Color GemYellow = Color.FromHex("F5D63D");
+
+    // Bonuses
+    public static readonly Color ShieldGlow = Color.FromHex("A8E4FF");
+    public static readonly Color Speed = Color.FromHex("F4F8FF");
 
     // The shop
     public static readonly Color HillShade = Color.FromHex("4E8A46");

@@ -22,9 +22,8 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
-        main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
-        main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
+        main.Traps = TrapSceneObjects.Build();
+        PickupSceneObjects.Build(main);
 
         var progression = new GameObject("Progression").AddComponent<MeterProgression>();
         var sign = new GameObject("BestDistanceSign");

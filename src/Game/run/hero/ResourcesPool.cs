@@ -5,9 +5,10 @@ namespace Tessolin;
 
 /// <summary>
 /// The coins and keys handed out to the road: a fixed number of each, made when the pool starts, lent out and
-/// taken back over and over. An idle pickup is inactive and parked under the pool.
+/// taken back over and over. An idle pickup is inactive and parked under the pool. It is also the coin thrower of
+/// the toolkit's coin drop.
 /// </summary>
-public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
+public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
 {
     private readonly Pool<SoftCurrency> _softCurrencies = new();
     private readonly Pool<HardCurrency> _hardCurrencies = new();
@@ -30,10 +31,25 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
 
     public int IdleHardCurrencies => _hardCurrencies.Size;
 
+    bool ICoinThrower.CanThrowCoin => CanGetSoftCurrencyVisual;
+
+    protected override void Awake()
+    {
+        RunState.Coins = this;
+    }
+
     protected override void Start()
     {
         Fill(SoftCurrencyTemplate, MaxSoftCurrencyOnScreen, _softCurrencies);
         Fill(HardCurrencyTemplate, MaxHardCurrencyOnScreen, _hardCurrencies);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RunState.Coins == this)
+        {
+            RunState.Coins = null;
+        }
     }
 
     private void Fill<T>(Template? template, int count, Pool<T> pool) where T : CurrencyVisual
@@ -69,6 +85,16 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
         {
             _released.Add(visual);
         }
+    }
+
+    /// <summary>A trap's coin: on the road layer, so it scrolls with the road, at the position, thrown up and ahead.</summary>
+    void ICoinThrower.ThrowCoin(Vector3 position)
+    {
+        var coin = GetSoftCurrencyVisual();
+        coin.Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, false);
+        coin.Transform.Position = position;
+        coin.GameObject.SetActive(true);
+        coin.ThrowRandom();
     }
 
     public void LateUpdate()
