@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Draws one root canvas: depth first in sibling order, canvas groups fading what they hold, masks clipping their children.</summary>
+/// <summary>Draws one root canvas: depth first in sibling order (graphics and user-interface skeletons), canvas groups fading what they hold, masks clipping their children.</summary>
 internal static class UiPainter
 {
     public static void Paint(Canvas canvas, IRenderDevice device, UiSystem ui)
@@ -48,6 +48,12 @@ internal static class UiPainter
                 ctx.ToDevice = m;
                 ctx.Alpha = alpha;
                 g.Draw(ctx);
+            }
+            else if (comps[i] is Skeletons.SkeletonGraphic skeleton && skeleton.IsActiveAndEnabled && (!masking || mask!.ShowMaskGraphic))
+            {
+                ctx.ToDevice = m;
+                ctx.Alpha = alpha;
+                skeleton.DrawInCanvas(ctx);
             }
             else if (comps[i] is Renderer r && r.IsActiveAndEnabled && ctx.World is not null)
             {
