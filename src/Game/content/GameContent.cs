@@ -18,6 +18,9 @@ public static class GameContent
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
         Templates.HomeWindowTemplates.Register(host);
+        Templates.HomeScreenTemplates.Register(host);
+        Templates.GameOverTemplates.Register(host);
+        Templates.StandInWindowTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
@@ -26,6 +29,7 @@ public static class GameContent
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Templates.TutorialTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -151,7 +151,7 @@ public sealed class TutorialMenu : AbstractUI
         _defaultAlphaRegionSize = hole.SizeDelta.X;
         hole.SizeDelta = Vector2.Zero;
         var prompt = Require(TapToContinueLabel, nameof(TapToContinueLabel));
-        prompt.Content = Localization.Instance?.Get(prompt.Content) ?? prompt.Content;
+        prompt.Content = ScreenTexts.Get(prompt.Content);
         prompt.GameObject.SetActive(false);
         _defaultLeftCloudAlpha = Require(LeftCloud, nameof(LeftCloud)).Color.A;
     }
@@ -228,7 +228,7 @@ public sealed class TutorialMenu : AbstractUI
     /// <summary>The speech is the key's text; the bubble and the angel take the place the direction names.</summary>
     public void Say(string text, Direction speechPosition)
     {
-        Require(AngelSpeechText, nameof(AngelSpeechText)).Content = Localization.Instance?.Get(text) ?? text;
+        Require(AngelSpeechText, nameof(AngelSpeechText)).Content = ScreenTexts.Get(text);
         switch (speechPosition)
         {
             case Direction.Up:

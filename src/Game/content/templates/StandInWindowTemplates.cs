@@ -1,0 +1,59 @@
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Tessolin.Content.Art;
+
+using static Tessolin.Content.Templates.HomeScreenKit;
+using static Tessolin.Content.Templates.WindowKit;
+
+namespace Tessolin.Content.Templates;
+
+/// <summary>
+/// Plain first layouts of the windows the home screens open whose content comes later: the shop (which shows the tab
+/// it was opened on), the chest opening and the trap reminder.
+/// </summary>
+internal static class StandInWindowTemplates
+{
+    public static void Register(EngineHost host)
+    {
+        var r = host.Resources;
+        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ShopMenu, BuildShop);
+        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ChestOpen, BuildChestOpen);
+        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildTutoReminder);
+    }
+
+    private static GameObject BuildShop()
+    {
+        var (go, rt) = Window(Interfaces.ShopMenu);
+        var shop = go.AddComponent<ShopMenu>();
+        Img(Stretch(rt, "Backdrop"), Palette.SkyHigh);
+        var board = TitledBoard(rt, "Board", new Vector2(1400, 800), "shopTitle");
+        shop.TabLabel = CentredLabel(board, "Tab", new Vector2(0, 60), new Vector2(1200, 90), string.Empty, 56, Palette.Ink);
+        CentredLabel(board, "Soon", new Vector2(0, -80), new Vector2(1200, 120), "shopComingText", 40, Palette.SteelShade);
+        CloseCross(board, shop.Close);
+        return go;
+    }
+
+    private static GameObject BuildChestOpen()
+    {
+        var (go, rt) = Window(Interfaces.ChestOpen);
+        var window = go.AddComponent<ChestOpenInterface>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var board = TitledBoard(rt, "Board", new Vector2(1100, 600), "chestOpenTitle");
+        window.CountLabel = CentredLabel(board, "Count", new Vector2(0, 20), new Vector2(1000, 90), string.Empty, 48);
+        CentredLabel(board, "Soon", new Vector2(0, -110), new Vector2(1000, 100), "chestOpenComingText", 38, Palette.SteelShade);
+        CloseCross(board, window.Close);
+        return go;
+    }
+
+    private static GameObject BuildTutoReminder()
+    {
+        var (go, rt) = Window(Interfaces.TutoReminder);
+        var window = go.AddComponent<TutoReminderMenu>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var board = TitledBoard(rt, "Board", new Vector2(1100, 600), "tutoReminderTitle");
+        CentredLabel(board, "Text", new Vector2(0, -20), new Vector2(1000, 300), "tutoReminderText", 40);
+        CloseCross(board, window.Close);
+        return go;
+    }
+}

@@ -1,0 +1,123 @@
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Skeletons;
+using Engine.UI;
+using Tessolin.Content.Art;
+
+using static Tessolin.Content.Templates.HomeScreenKit;
+using static Tessolin.Content.Templates.WindowKit;
+
+namespace Tessolin.Content.Templates;
+
+/// <summary>
+/// The tutorial overlay's window and its pictures, laid out on the 1920×1080 canvas. The darkness is the hole's
+/// picture (dark with a clear round middle) with four wide dark panels on its sides, so it follows the hole wherever
+/// it moves and however large it grows; at size zero the panels meet and cover the screen.
+/// </summary>
+internal static class TutorialTemplates
+{
+    /// <summary>The hole's size when the overlay opens: what a size of 0 or less asks for.</summary>
+    public const float DefaultHoleSize = 440f;
+
+    private const float DarknessReach = 6000f;
+
+    public static void Register(EngineHost host)
+    {
+        var r = host.Resources;
+        r.RegisterAsset<SkeletonData>(AngelFigure.Path, AngelFigure.Build);
+        r.RegisterAsset<SkeletonData>(TargetFigure.Path, TargetFigure.Build);
+        TutorialSprites.Register(r);
+        r.RegisterTemplate(WindowTemplates.Folder + "/" + TutorialMenu.TutorialInterface, BuildOverlay);
+    }
+
+    private static GameObject BuildOverlay()
+    {
+        var (go, rt) = Window(TutorialMenu.TutorialInterface);
+        var menu = go.AddComponent<TutorialMenu>();
+
+        var background = Stretch(rt, "Background");
+        menu.BackgroundCanvasGroup = background.GameObject.AddComponent<CanvasGroup>();
+        var hole = Img(Rect(background, "AlphaRegion", Vector2.Zero, new Vector2(DefaultHoleSize, DefaultHoleSize)), Palette.White);
+        hole.Sprite = Resources.Load<Sprite>(TutorialSprites.HolePath);
+        hole.RaycastTarget = false;
+        menu.AlphaRegion = hole.RectTransform;
+        Darkness(hole.RectTransform, "DarkLeft", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(DarknessReach, 2 * DarknessReach));
+        Darkness(hole.RectTransform, "DarkRight", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(DarknessReach, 2 * DarknessReach));
+        Darkness(hole.RectTransform, "DarkTop", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(0, DarknessReach));
+        Darkness(hole.RectTransform, "DarkBottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, DarknessReach));
+        // The arrow lives in the hole: at its centre it points at what the hole shows.
+        var arrow = Img(Rect(hole.RectTransform, "Arrow", Vector2.Zero, new Vector2(240, 120)), Palette.White);
+        arrow.Sprite = Resources.Load<Sprite>(TutorialSprites.ArrowPath);
+        arrow.RaycastTarget = false;
+        menu.Arrow = arrow.GameObject.AddComponent<CanvasGroup>();
+
+        var target = Rect(rt, "Target", Vector2.Zero, new Vector2(230, 230));
+        menu.Target = Figure(target, TargetFigure.Path, TargetFigure.Idle);
+        target.GameObject.SetActive(false);
+
+        var foreground = Stretch(rt, "Foreground");
+        menu.TutoCanvasGroup = foreground.GameObject.AddComponent<CanvasGroup>();
+        // First, so everything drawn over it lets taps through to it.
+        var done = Img(Stretch(foreground, "TutoDoneButton"), Palette.Ink.WithAlpha(0f));
+        menu.TutoDoneButton = done.GameObject.AddComponent<Button>();
+        menu.TutoDoneButton.Interactable = false;
+        menu.TutoDoneButton.OnClick.AddListener(menu.OnTutoButtonClicked);
+
+        var cloud = Img(Rect(foreground, "LeftCloud", new Vector2(170, -170), new Vector2(400, 170), new Vector2(0, 0.5f)), Palette.White);
+        cloud.Sprite = Resources.Load<Sprite>(TutorialSprites.CloudPath);
+        cloud.RaycastTarget = false;
+        menu.LeftCloud = cloud;
+        var angelImage = Rect(foreground, "AngelImage", new Vector2(-70, -150), new Vector2(420, 460), new Vector2(0, 0.5f), pivot: Vector2.Zero);
+        menu.AngelImageTransform = angelImage;
+        var angel = Figure(Stretch(angelImage, "Angel"), AngelFigure.Path, AngelFigure.Talk);
+        angel.GameObject.SetActive(false);
+        menu.Angel = angel;
+
+        menu.TopRectTransform = Rect(foreground, "Top", new Vector2(150, 290), new Vector2(1300, 240));
+        menu.BottomRectTransform = Rect(foreground, "Bottom", new Vector2(150, -320), new Vector2(1300, 240));
+        menu.MiddleRectTransform = Rect(foreground, "Middle", new Vector2(150, 40), new Vector2(1300, 240));
+        menu.RightRectTransform = Rect(foreground, "Right", new Vector2(-200, 60), new Vector2(1200, 240));
+        var board = Panel(foreground, "Bubble", menu.TopRectTransform.AnchoredPosition, new Vector2(1300, 240));
+        var bubble = (RectTransform)board.Parent!;
+        menu.AngelSpeechBubbleGroup = bubble;
+        // The tail: three puffs towards the angel, lower left; a mirrored bubble turns them towards the right.
+        foreach (var (x, y, r) in new[] { (-630f, -150f, 44f), (-690f, -195f, 30f), (-735f, -228f, 18f) })
+        {
+            var puff = Rimmed(Rect(bubble, "Tail", new Vector2(x, y), new Vector2(r, r)), Palette.Cloud, 4f, r / 2f);
+            puff.GameObject.Transform.Parent!.SetAsFirstSibling();
+        }
+        menu.AngelSpeechText = CentredLabel(board, "Speech", new Vector2(0, 22), new Vector2(1220, 160), string.Empty, 46);
+        menu.AngelSpeechText.ResizeTextForBestFit = true;
+        menu.AngelSpeechText.ResizeTextMinSize = 24;
+        menu.AngelSpeechText.ResizeTextMaxSize = 46;
+        menu.TapToContinueLabel = CentredLabel(board, "TapToContinue", new Vector2(0, -88), new Vector2(800, 48), "tapToContinue", 32, Palette.GoldShade);
+        foreach (var image in bubble.GameObject.GetComponentsInChildren<Image>())
+        {
+            image.RaycastTarget = false;
+        }
+        return go;
+    }
+
+    private static void Darkness(RectTransform hole, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rect.SetParent(hole, false);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = size;
+        var image = Img(rect, TutorialSprites.Darkness);
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>A user-interface skeleton filling the rect, feet on its bottom, looping the animation.</summary>
+    internal static SkeletonGraphic Figure(RectTransform rect, string path, string animation)
+    {
+        var figure = rect.GameObject.AddComponent<SkeletonGraphic>();
+        figure.LoadSkeletonData(path);
+        figure.AnimationState.SetAnimation(0, animation, true);
+        return figure;
+    }
+}
