@@ -17,8 +17,8 @@ public static class AngelFigure
         var d = new SkeletonData("Angel") { OutlineColor = Palette.Ink, OutlineWidth = 0.06f, Height = 2.8f };
         d.AddBone("root", null, Vector2.Zero);
         d.AddBone("body", "root", new Vector2(0f, 0.55f));
-        d.AddBone("wing_back", "body", new Vector2(-0.25f, 1.25f), 150f);
-        d.AddBone("wing_front", "body", new Vector2(-0.15f, 1.2f), 160f);
+        d.AddBone("wing_back", "body", new Vector2(-0.25f, 1.25f), 105f);
+        d.AddBone("wing_front", "body", new Vector2(-0.15f, 1.15f), 120f);
         d.AddBone("head", "body", new Vector2(0.05f, 1.65f));
         d.AddBone("halo", "head", new Vector2(-0.02f, 0.62f));
         d.AddBone("arm_back", "body", new Vector2(-0.2f, 1.2f), -100f);
@@ -69,8 +69,8 @@ public static class AngelFigure
     /// <summary>Three feathers fanning back from the shoulder along the bone.</summary>
     private static void Wing(SkeletonData d, string bone, Color color)
     {
-        d.AddSlot(new SlotData(bone + "_1", bone, SkeletonShape.Capsule, new Vector2(1.05f, 0.34f), color) { Rotation = 0f });
-        d.AddSlot(new SlotData(bone + "_2", bone, SkeletonShape.Capsule, new Vector2(0.85f, 0.3f), color) { Rotation = 28f });
-        d.AddSlot(new SlotData(bone + "_3", bone, SkeletonShape.Capsule, new Vector2(0.65f, 0.26f), color) { Rotation = 56f });
+        d.AddSlot(new SlotData(bone + "_1", bone, SkeletonShape.Capsule, new Vector2(0.8f, 0.3f), color) { Rotation = 0f });
+        d.AddSlot(new SlotData(bone + "_2", bone, SkeletonShape.Capsule, new Vector2(0.68f, 0.27f), color) { Rotation = 25f });
+        d.AddSlot(new SlotData(bone + "_3", bone, SkeletonShape.Capsule, new Vector2(0.52f, 0.24f), color) { Rotation = 50f });
     }
 }
