@@ -9,8 +9,7 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// Plain first layouts of the windows the home screens open whose content comes later: the chest opening and the
-/// trap reminder.
+/// Plain first layouts of the windows the home screens open whose content comes later: the chest opening.
 /// </summary>
 internal static class StandInWindowTemplates
 {
@@ -18,7 +17,6 @@ internal static class StandInWindowTemplates
     {
         var r = host.Resources;
         r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ChestOpen, BuildChestOpen);
-        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildTutoReminder);
     }
 
     private static GameObject BuildChestOpen()
@@ -29,17 +27,6 @@ internal static class StandInWindowTemplates
         var board = TitledBoard(rt, "Board", new Vector2(1100, 600), "chestOpenTitle");
         window.CountLabel = CentredLabel(board, "Count", new Vector2(0, 20), new Vector2(1000, 90), string.Empty, 48);
         CentredLabel(board, "Soon", new Vector2(0, -110), new Vector2(1000, 100), "chestOpenComingText", 38, Palette.SteelShade);
-        CloseCross(board, window.Close);
-        return go;
-    }
-
-    private static GameObject BuildTutoReminder()
-    {
-        var (go, rt) = Window(Interfaces.TutoReminder);
-        var window = go.AddComponent<TutoReminderMenu>();
-        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
-        var board = TitledBoard(rt, "Board", new Vector2(1100, 600), "tutoReminderTitle");
-        CentredLabel(board, "Text", new Vector2(0, -20), new Vector2(1000, 300), "tutoReminderText", 40);
         CloseCross(board, window.Close);
         return go;
     }

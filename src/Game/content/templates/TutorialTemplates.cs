@@ -11,7 +11,7 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// The tutorial overlay's window and its pictures, laid out on the 1920×1080 canvas. The darkness is the hole's
+/// The tutorial overlay's window and the trap reminder's, with their pictures, laid out on the 1920×1080 canvas. The darkness is the hole's
 /// picture (dark with a clear round middle) with four wide dark panels on its sides, so it follows the hole wherever
 /// it moves and however large it grows; at size zero the panels meet and cover the screen.
 /// </summary>
@@ -22,13 +22,53 @@ internal static class TutorialTemplates
 
     private const float DarknessReach = 6000f;
 
+    /// <summary>Ten pieces of road.</summary>
+    private const float FirstTutorialLength = 120f;
+
+
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
         r.RegisterAsset<SkeletonData>(AngelFigure.Path, AngelFigure.Build);
         r.RegisterAsset<SkeletonData>(TargetFigure.Path, TargetFigure.Build);
         TutorialSprites.Register(r);
+        r.RegisterAsset<SkeletonData>(KartFigure.Path, KartFigure.Build);
+        r.RegisterAsset<SkeletonData>(DragonFigure.Path, DragonFigure.Build);
+        r.RegisterAsset<SkeletonData>(ArrowFigure.Path, ArrowFigure.Build);
+        r.RegisterAsset<SkeletonData>(ArcherFigure.Path, ArcherFigure.Build);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + TutorialMenu.TutorialInterface, BuildOverlay);
+        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildReminder);
+        r.RegisterTemplate(FirstTutorialBlock.TemplatePath, BuildFirstTutorialBlock);
+    }
+
+    /// <summary>
+    /// The first tutorial's stretch of cobbled road, from its origin rightwards. Each step's traps lie more than a
+    /// screen beyond the point where the last step stopped the road, so they are put in place out of sight; the
+    /// thief stands at the very end, so the road under the hero is gone only once the thief is past the left edge.
+    /// </summary>
+    private static GameObject BuildFirstTutorialBlock()
+    {
+        var go = new GameObject("FirstTutorialBlock");
+        var block = go.AddComponent<FirstTutorialBlock>();
+        for (var x = RoadSprites.PieceWidth / 2f; x < FirstTutorialLength; x += RoadSprites.PieceWidth)
+        {
+            LevelBlockTemplates.AddPiece(go.Transform, LevelBlockTemplates.Piece.Normal, x);
+        }
+        block.Seq1Hammer = Place(go, "Seq1Hammer", 14f);
+        block.Seq2Hammer1 = Place(go, "Seq2Hammer1", 44f);
+        block.Seq2Hammer2 = Place(go, "Seq2Hammer2", 50f);
+        block.Seq3Hole = Place(go, "Seq3Hole", 80f);
+        block.Seq4Thief = Place(go, "Seq4Thief", FirstTutorialLength - 5f);
+        block.Seq4Key = Place(go, "Seq4Key", FirstTutorialLength - 2f, LevelBlockTemplates.KeyHeight);
+        return go;
+    }
+
+    private static Transform Place(GameObject block, string name, float x, float height = 0f)
+    {
+        var place = new GameObject(name);
+        place.Transform.SetParent(block.Transform, false);
+        place.Transform.LocalPosition = new Vector3(x, LevelBlockTemplates.RoadTop + height, 0f);
+        return place.Transform;
     }
 
     private static GameObject BuildOverlay()
@@ -64,11 +104,11 @@ internal static class TutorialTemplates
         menu.TutoDoneButton.Interactable = false;
         menu.TutoDoneButton.OnClick.AddListener(menu.OnTutoButtonClicked);
 
-        var cloud = Img(Rect(foreground, "LeftCloud", new Vector2(170, -170), new Vector2(400, 170), new Vector2(0, 0.5f)), Palette.White);
+        var cloud = Img(Rect(foreground, "LeftCloud", new Vector2(170, -40), new Vector2(400, 170), new Vector2(0, 0.5f)), Palette.White);
         cloud.Sprite = Resources.Load<Sprite>(TutorialSprites.CloudPath);
         cloud.RaycastTarget = false;
         menu.LeftCloud = cloud;
-        var angelImage = Rect(foreground, "AngelImage", new Vector2(-70, -150), new Vector2(420, 460), new Vector2(0, 0.5f), pivot: Vector2.Zero);
+        var angelImage = Rect(foreground, "AngelImage", new Vector2(-70, -20), new Vector2(420, 460), new Vector2(0, 0.5f), pivot: Vector2.Zero);
         menu.AngelImageTransform = angelImage;
         var angel = Figure(Stretch(angelImage, "Angel"), AngelFigure.Path, AngelFigure.Talk);
         angel.GameObject.SetActive(false);
@@ -96,6 +136,45 @@ internal static class TutorialTemplates
         {
             image.RaycastTarget = false;
         }
+        return go;
+    }
+
+    /// <summary>The reminder: a board with a little stage of sky and road where one trap at a time shows its gesture.</summary>
+    private static GameObject BuildReminder()
+    {
+        var (go, rt) = Window(Interfaces.TutoReminder);
+        var menu = go.AddComponent<TutoReminderMenu>();
+        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
+        var board = TitledBoard(rt, "Board", new Vector2(1300, 840), "tutoReminderTitle");
+        var stage = Img(Rect(board, "Stage", new Vector2(0, -40), new Vector2(900, 600)), Palette.Sky);
+        stage.CornerRadius = 30;
+        stage.RaycastTarget = false;
+        stage.GameObject.AddComponent<Mask>();
+        var ground = Img(Rect(stage.RectTransform, "Ground", new Vector2(0, 0), new Vector2(0, 80), new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0)), Palette.Road);
+        ground.RaycastTarget = false;
+        var parent = Rect(stage.RectTransform, "SkeletonParent", new Vector2(0, 40), Vector2.Zero);
+        menu.SkeletonParent = parent;
+        var arrow = Img(Rect(parent, "TutoArrow", Vector2.Zero, new Vector2(200, 100)), Palette.White);
+        arrow.Sprite = Resources.Load<Sprite>(TutorialSprites.ArrowPath);
+        arrow.RaycastTarget = false;
+        menu.TutoArrow = arrow.GameObject.AddComponent<CanvasGroup>();
+        menu.TutoArrow.Alpha = 0f;
+        var target = Rect(parent, "TargetHit", Vector2.Zero, new Vector2(170, 170));
+        menu.TargetHit = Figure(target, TargetFigure.Path, TargetFigure.Idle);
+        target.GameObject.SetActive(false);
+        menu.ThiefSkeletonPath = ThiefFigure.Path;
+        menu.HoleSkeletonPath = HoleFigure.Path;
+        menu.HammerSkeletonPath = HammerGuyFigure.Path;
+        menu.KartSkeletonPath = KartFigure.Path;
+        menu.DragonSkeletonPath = DragonFigure.Path;
+        menu.ArrowSkeletonPath = ArrowFigure.Path;
+        menu.ArcherSkeletonPath = ArcherFigure.Path;
+
+        var previous = SmallButton(board, "PreviousButton", "<", Palette.Gold, new Vector2(-560, -40), new Vector2(110, 110));
+        previous.OnClick.AddListener(menu.OnPreviousClicked);
+        var next = SmallButton(board, "NextButton", ">", Palette.Gold, new Vector2(560, -40), new Vector2(110, 110));
+        next.OnClick.AddListener(menu.OnNextClicked);
+        CloseCross(board, menu.CloseMenu);
         return go;
     }
 
