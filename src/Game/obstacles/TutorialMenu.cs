@@ -286,28 +286,9 @@ public sealed class TutorialMenu : AbstractUI
         var arrow = Require(Arrow, nameof(Arrow));
         var t = arrow.Transform;
         t.LocalPosition = Vector3.Zero;
-        t.LocalEulerAngles = new Vector3(0f, 0f, desiredRotation);
-        _arrowTweenAlphaSequence = Tweens.Sequence(arrow)
-            .AppendInterval(0.1f)
-            .Append(arrow.DOFade(1f, 1f).SetEase(Ease.Linear))
-            .Append(arrow.DOFade(0f, 1f).SetEase(Ease.Linear))
-            .SetLoops(-1);
-        var p = t.LocalPosition;
-        var moves = Tweens.Sequence(t);
-        if (desiredRotation == 90f || desiredRotation == -90f)
-        {
-            var away = desiredRotation == 90f ? -ArrowVerticalSway : ArrowVerticalSway;
-            moves.Append(t.DOLocalMoveY(p.Y + away, 0.1f).SetEase(Ease.Linear))
-                .Append(t.DOLocalMoveY(p.Y, 1f).SetEase(Ease.Linear))
-                .Append(t.DOLocalMoveY(p.Y - away, 1f).SetEase(Ease.Linear));
-        }
-        else
-        {
-            moves.Append(t.DOLocalMoveX(p.X - ArrowSideSway, 0.1f).SetEase(Ease.Linear))
-                .Append(t.DOLocalMoveX(p.X, 1f).SetEase(Ease.Linear))
-                .Append(t.DOLocalMoveX(p.X + ArrowSideSway, 1f).SetEase(Ease.Linear));
-        }
-        _arrowTweenPosSequence = moves.SetLoops(-1);
+        var (alpha, position) = TutorialArrow.Animate(arrow, desiredRotation, ArrowVerticalSway, ArrowSideSway);
+        _arrowTweenAlphaSequence = alpha;
+        _arrowTweenPosSequence = position;
     }
 
     /// <summary>Stops the arrow's loops if they ever ran, and fades the arrow out over a second.</summary>

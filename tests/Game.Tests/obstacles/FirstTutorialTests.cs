@@ -161,6 +161,9 @@ public sealed class FirstTutorialTests
         rig.TapToContinue();
         rig.UntilExplained("FirstTutoEnd2");
         Assert.Same(block, TutorialMenu.CurrentTutoOwner);
+        // One overlay all along, hidden and shown again between the steps.
+        Assert.Same(overlay, rig.Overlay);
+        Assert.Equal(1, InterfaceManager.Instance.RefCountOf(TutorialMenu.TutorialInterface));
         rig.TapToContinue();
         rig.Run.StepUntil(() => !InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface), 60);
 
@@ -184,5 +187,21 @@ public sealed class FirstTutorialTests
         Assert.Contains("Tuto done, destroying tuto block", host.Log.History.Select(e => e.Message));
         host.Step(2);
         Assert.Equal(idleKeys, keys.IdleHardCurrencies);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 1, false)]
+    public void The_first_tutorial_is_due_until_a_hammer_man_has_fallen_before_or_in_this_run(int lifetime, int thisRun, bool due)
+    {
+        using var f = RunFixture.Boot(firstRunEver: true, firstTutorialDue: true, configure: () =>
+        {
+            var stats = new GameStatsManager();
+            stats.CurrentSessionStats.HammerFall = lifetime;
+            stats.SaveStats(0);
+        });
+        f.Main.stats!.CurrentSessionStats.HammerFall = thisRun;
+        Assert.Equal(due, FirstTutorialBlock.ShouldOpenTutorial());
     }
 }

@@ -11,9 +11,10 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// The tutorial overlay's window and the trap reminder's, with their pictures, laid out on the 1920×1080 canvas. The darkness is the hole's
-/// picture (dark with a clear round middle) with four wide dark panels on its sides, so it follows the hole wherever
-/// it moves and however large it grows; at size zero the panels meet and cover the screen.
+/// The tutorials' content: the overlay's window and the trap reminder's, laid out on the 1920×1080 canvas, with their
+/// pictures and figures, and the first tutorial's block of road. The overlay's darkness is the hole's picture (dark
+/// with a clear round middle) with four wide dark panels on its sides, so it follows the hole wherever it moves and
+/// however large it grows; at size zero the panels meet and cover the screen.
 /// </summary>
 internal static class TutorialTemplates
 {
