@@ -42,6 +42,12 @@ public sealed class MeterProgression : Behaviour
         IsRunning = true;
     }
 
+    /// <summary>A sprint's jump ahead; the meter's own animation of it comes with the distance.</summary>
+    public void MoveBy(float distance, float timeToReach)
+    {
+        CurrentDistance += distance;
+    }
+
     /// <summary>Takes the milestone signs placed on the road but not on screen back off it; the signs come with the distance.</summary>
     public void HideMilestoneIfPossible()
     {
