@@ -31,11 +31,11 @@ public static class GameContent
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
+        Templates.TutorialTemplates.Register(host);
         Art.ScenerySprites.Register(host);
         Art.SignSprites.Register(host);
         Art.LiftSprites.Register(host);
         Templates.SceneryTemplates.Register(host);
-        Art.TutorialSprites.Register(host);
         Templates.PlatformTemplates.Register(host);
     }
 
