@@ -39,6 +39,11 @@ public sealed class Character : Behaviour
         IsInitialized = true;
     }
 
+    /// <summary>The hero's colour tint when a power takes effect; the tints come with the hero.</summary>
+    public void PlaySpecialPowerTint()
+    {
+    }
+
     /// <summary>Back at home before a start animation: the middle of the road.</summary>
     public void Reset()
     {

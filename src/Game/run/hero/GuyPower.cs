@@ -1,0 +1,18 @@
+namespace Tessolin;
+
+/// <summary>Guy's power: the shield and the magnet last longer by a percentage, which they read themselves.</summary>
+public sealed class GuyPower : ACharacterPower
+{
+    public const string TextKey = "GuyPower";
+
+    public override void LoadUpgrade()
+    {
+        var factor = CurrentUpgradeFactor;
+        if (factor != -1)
+        {
+            BonusAdditionalDurationPercentage = factor;
+        }
+    }
+
+    public override string GetPowerString() => FormatPowerText(TextKey, BonusAdditionalDurationPercentage);
+}
