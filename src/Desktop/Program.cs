@@ -50,6 +50,9 @@ public static class Program
                 case "windows":
                     WindowsSandbox.Open(host);
                     break;
+                case "hero":
+                    HeroSandbox.Open(host);
+                    break;
                 default:
                     GameContent.Boot(host);
                     break;

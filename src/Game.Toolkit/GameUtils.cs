@@ -12,6 +12,11 @@ namespace Tessolin;
 /// <summary>Small helpers every part of the game shares: number formats, the screen fade, the input freeze and more.</summary>
 public static class GameUtils
 {
+    /// <summary>The disarm effect of a single disarm, and the one the score keeper names before any disarm.</summary>
+    public const string ObstacleDeactivatedFx = "FX_ObstacleDeactivated";
+
+    public const string HeavenLightFx = "FX_HeavenLight";
+
     private static readonly NumberFormatInfo _nfi = MakeNumberFormat();
 
     private static readonly HostLocal<Dictionary<GameObject, Tween[]>> _runningSequences = new(() => new Dictionary<GameObject, Tween[]>());
@@ -61,6 +66,36 @@ public static class GameUtils
         Tweens.Complete(t, withCallbacks: false);
         var rest = t.Position;
         t.DOShakePosition(0.3f, new Vector3(0f, intensity, 0f), 10, 90f, true).OnComplete(() => t.DOMove(rest, 0.1f));
+    }
+
+    /// <summary>
+    /// The light over a disarmed trap or a taken pickup: the heaven-lights sound, then the score keeper's disarm
+    /// effect and the column of light, each parented to the target at its origin; an effect the pool cannot give is
+    /// skipped.
+    /// </summary>
+    public static void PlayDisableFX(GameObject target)
+    {
+        var sound = RunState.Sound;
+        sound?.PlaySFX(sound.otherAudio?.HeavenLights);
+        var pool = RunState.FXs;
+        if (pool is null)
+        {
+            return;
+        }
+        PlayPooledFx(pool, RunState.ScoreKeeper?.CurrentDisableFx ?? ObstacleDeactivatedFx, target);
+        PlayPooledFx(pool, HeavenLightFx, target);
+    }
+
+    private static void PlayPooledFx(FXPool pool, string name, GameObject target)
+    {
+        if (pool.GetFX(name) is not { } fx)
+        {
+            return;
+        }
+        fx.GameObject.SetActive(true);
+        fx.Transform.SetParent(target.Transform, false);
+        fx.Transform.LocalPosition = Vector3.Zero;
+        fx.Play();
     }
 
     /// <summary>Fades the skeleton out and back in; the caller kills the sequence and restores the colour.</summary>

@@ -12,4 +12,7 @@ public interface IRunState
     float CurrentSpeed { get; }
 
     SoundManager? Sound { get; }
+
+    /// <summary>The pool of named visual effects.</summary>
+    FXPool? FXs { get; }
 }

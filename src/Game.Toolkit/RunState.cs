@@ -3,14 +3,17 @@ using Engine.Hosting;
 namespace Tessolin;
 
 /// <summary>
-/// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager, the pause of the
-/// game and the reset of a run. The game controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The
-/// slots belong to the host, so a second host starts empty.
+/// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager and the effect pool,
+/// the score keeper's disarm effect, the pause of the game, the hero's death and the reset of a run. The game
+/// controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The slots belong to
+/// the host, so a second host starts empty.
 /// </summary>
 public static class RunState
 {
     private static readonly HostLocal<IRunState?> _source = new();
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
+    private static readonly HostLocal<Action?> _playerDied = new();
+    private static readonly HostLocal<IScoreKeeper?> _scoreKeeper = new();
     private static readonly HostLocal<Action?> _gameShouldReset = new();
 
     public static IRunState? Source
@@ -27,6 +30,15 @@ public static class RunState
 
     public static SoundManager? Sound => Source?.Sound;
 
+    public static FXPool? FXs => Source?.FXs;
+
+    /// <summary>The run's score keeper; it registers itself when it wakes.</summary>
+    public static IScoreKeeper? ScoreKeeper
+    {
+        get => _scoreKeeper.Value;
+        set => _scoreKeeper.Value = value;
+    }
+
     /// <summary>Raised with the paused flag when the game pauses or resumes; the auto-pause effects listen.</summary>
     public static event Action<bool>? GamePaused
     {
@@ -35,6 +47,15 @@ public static class RunState
     }
 
     public static void RaiseGamePaused(bool paused) => _gamePaused.Value?.Invoke(paused);
+
+    /// <summary>Raised when the hero dies; the hero's own death event is this one, so the auto-pause effects hear it.</summary>
+    public static event Action? PlayerDied
+    {
+        add => _playerDied.Value += value;
+        remove => _playerDied.Value -= value;
+    }
+
+    public static void RaisePlayerDied() => _playerDied.Value?.Invoke();
 
     /// <summary>Raised by the controller first thing when a run is reset for a restart or a return home.</summary>
     public static event Action? GameShouldReset

@@ -8,6 +8,7 @@ public static class ScreenConverter
 {
     private static readonly HostLocal<Vector3> Start = new();
     private static readonly HostLocal<Vector3> End = new();
+    private static readonly HostLocal<Vector3> Parking = new(() => new Vector3(-1000f, -1000f, 0f));
 
     /// <summary>World position of the bottom-left screen corner.</summary>
     public static Vector3 WorldEdgeStart => Start.Value;
@@ -19,6 +20,16 @@ public static class ScreenConverter
     public static float WorldWidth => 2f * End.Value.X;
 
     public static float WorldHeight => 2f * End.Value.Y;
+
+    /// <summary>
+    /// Where idle fingers and pooled effects are parked, far outside the screen; the hand sets it when it starts
+    /// (<c>Hand.OutOfScreenPos</c>), and until then it is far down and to the left.
+    /// </summary>
+    public static Vector3 OutOfScreenPos
+    {
+        get => Parking.Value;
+        set => Parking.Value = value;
+    }
 
     public static void Init()
     {

@@ -8,9 +8,6 @@ namespace Tessolin;
 /// </summary>
 public sealed class FXPool : Behaviour
 {
-    /// <summary>Where parked effects wait, far outside the view.</summary>
-    public static readonly Vector3 OutOfScreenPos = new(-1000f, -1000f, 0f);
-
     private readonly Dictionary<string, Pool<PlayableFX>> _pools = new(StringComparer.Ordinal);
     private readonly List<PlayableFX> _deployedFxs = new();
     private readonly Dictionary<PlayableFX, Action> _returns = new();
@@ -77,7 +74,7 @@ public sealed class FXPool : Behaviour
             _pools[fx.FXName] = pool;
         }
         fx.Transform.SetParent(DisabledChildGo, worldPositionStays: true);
-        fx.Transform.Position = OutOfScreenPos;
+        fx.Transform.Position = ScreenConverter.OutOfScreenPos;
         pool.Add(fx);
     }
 

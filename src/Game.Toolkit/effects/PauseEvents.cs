@@ -2,8 +2,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The game events that pause and resume the auto-pause components, subscribed in one place: the game's pause
-/// (raised by the pause window) and the run reset (resume); the hero's death (pause) and the resurrection (resume)
-/// join here once they exist.
+/// (raised by the pause window), the hero's death (pause) and the run reset (resume); the resurrection (resume)
+/// joins here once it exists.
 /// </summary>
 internal sealed class PauseEvents
 {
@@ -21,12 +21,14 @@ internal sealed class PauseEvents
     public void Subscribe()
     {
         RunState.GamePaused += _onGamePaused;
+        RunState.PlayerDied += _pause;
         RunState.GameShouldReset += _resume;
     }
 
     public void Unsubscribe()
     {
         RunState.GamePaused -= _onGamePaused;
+        RunState.PlayerDied -= _pause;
         RunState.GameShouldReset -= _resume;
     }
 

@@ -25,6 +25,11 @@ internal static class GameActions
         r.Register<MoveTowardPausable>();
         r.Register<SmoothLookAt2dPausable>();
         r.Register<AnimateFloatV2Pausable>();
+        r.Register<TapGesture>();
+        r.Register<HorizontalGesture>();
+        r.Register<VerticalGesture>();
+        r.Register<DiagonalGestureBottomLeftToTopRight>();
+        r.Register<DiagonalGestureTopLeftToBottomRight>();
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
         r.Register<Track>();

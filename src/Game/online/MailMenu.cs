@@ -39,14 +39,14 @@ public sealed class MailMenu : AbstractUI
     public override void OnOpen()
     {
         DrawMails();
-        MainScript.Instance?.HandSystem?.Disactivate();
+        Hand.Disactivate();
         var player = PlayerData.Instance;
         MenuResourcesBar.AddInstance(CoinsLabel, KeysLabel, player?.Coins ?? 0, player?.Keys ?? 0);
     }
 
     public override void OnClose()
     {
-        MainScript.Instance?.HandSystem?.Activate();
+        Hand.Activate();
         MenuResourcesBar.RemoveInstance(CoinsLabel, KeysLabel);
     }
 

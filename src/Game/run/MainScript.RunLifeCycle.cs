@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Routines;
-using Engine.Physics;
 using Engine.Skeletons;
 using Engine.StateMachines;
 using Engine.Tweening;
@@ -67,7 +67,7 @@ public sealed partial class MainScript
         RequiredKeyToResurrect = 1;
         SkyAvailable = true;
         BossModeActive = false;
-        HandSystem?.Activate();
+        Hand.Activate();
         RequireDifficulty().Reset();
         if (DifficultyAlertFsm?.Variables.Find<FsmInt>(DifficultyLevelVariable) is { } level)
         {
@@ -156,14 +156,7 @@ public sealed partial class MainScript
         PlayHeroAnimation(deathOnScreen ? "run02" : "run01", true);
     }
 
-    private void PlayHeroAnimation(string animationName, bool loop)
-    {
-        if (Player?.GetComponentInChildren<SkeletonAnimation>(true) is { IsValid: true } skeleton)
-        {
-            skeleton.Loop = loop;
-            skeleton.AnimationState.SetAnimation(0, animationName, loop);
-        }
-    }
+    private void PlayHeroAnimation(string animationName, bool loop) => Player?.PlayAnimation(animationName, loop);
 
     public void EndStartAnimAndPlay()
     {

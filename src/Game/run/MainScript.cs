@@ -409,7 +409,7 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
             windows.Close(name, true);
         }
         OpenHomeWindows();
-        HandSystem?.Activate();
+        Hand.Activate();
     }
 
     private static void OpenHomeWindows()
@@ -471,13 +471,17 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         });
     }
 
-    /// <summary>Creates the hero from the selected character, or the first free one when none matches.</summary>
+    /// <summary>
+    /// Creates the hero from the selected character, or the first free one when none matches; a character whose hero
+    /// template is missing gives way to the first playable one that has one.
+    /// </summary>
     public void InitCharacter()
     {
         var selected = RequirePlayerData().SelectedSkeletonPath;
+        var characters = PlayableCharacterInfo.GetAllPlayableCharactersInfo();
         PlayableCharacterInfo? chosen = null;
         PlayableCharacterInfo? firstFree = null;
-        foreach (var character in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
+        foreach (var character in characters)
         {
             if (firstFree is null && character.Cost == 0)
             {
@@ -489,21 +493,39 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
                 break;
             }
         }
-        chosen ??= firstFree ?? throw new InvalidOperationException("No playable character is free to start with.");
-        var template = Engine.Content.Resources.LoadTemplate(chosen.PrefabPath)
-            ?? throw new InvalidOperationException($"No hero template at \"{chosen.PrefabPath}\" for character \"{chosen.Identifier}\".");
+        chosen ??= firstFree ?? (characters.Count > 0 ? characters[0] : throw new InvalidOperationException("There is no playable character."));
+        var template = HeroTemplateOf(chosen);
+        if (template is null)
+        {
+            var missing = $"No hero template with a Character at \"{chosen.PrefabPath}\" for character \"{chosen.Identifier}\"";
+            foreach (var character in characters)
+            {
+                if (HeroTemplateOf(character) is { } other)
+                {
+                    (chosen, template) = (character, other);
+                    break;
+                }
+            }
+            if (template is null)
+            {
+                throw new InvalidOperationException(missing + ", nor for any other playable character.");
+            }
+            EngineLog.Error(missing + $"; \"{chosen.Identifier}\" runs instead.");
+        }
         var hero = Instantiate(template);
         if (Player is not null)
         {
             // A hero hidden behind a full-screen window stays hidden.
             hero.SetActive(Player.GameObject.ActiveSelf);
         }
-        Player = hero.GetComponent<Character>()
-            ?? throw new InvalidOperationException($"The hero template \"{chosen.PrefabPath}\" has no Character.");
+        Player = hero.GetComponent<Character>()!;
         Player.Init();
         PrepareForStartAnim();
         Tracking.TrackEvent("PlayedCharacter", new Dictionary<string, object> { ["name"] = template.Name });
     }
+
+    private static Engine.Content.Template? HeroTemplateOf(PlayableCharacterInfo character) =>
+        Engine.Content.Resources.LoadTemplate(character.PrefabPath) is { } template && template.GetComponent<Character>() is not null ? template : null;
 
     /// <summary>Selects and saves the character and rebuilds the hero.</summary>
     public void ChangeSelectedCharacter(PlayableCharacterInfo character)

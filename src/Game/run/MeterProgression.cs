@@ -19,6 +19,12 @@ public sealed class MeterProgression : Behaviour
     /// <summary>Metres run so far in this run.</summary>
     public float CurrentDistance { get; private set; }
 
+    /// <summary>What a metre is worth in the final distance score; it grows with the screens passed once the meter runs.</summary>
+    public float CurrentDistanceMultiplier { get; set; } = 1f;
+
+    /// <summary>The road's transform, under which footprints scroll away; set on the scene object.</summary>
+    public Transform? RoadTransform { get; set; }
+
     public bool IsRunning { get; private set; }
 
     public void Reset()

@@ -16,4 +16,9 @@ public sealed class GameHudInterface : AbstractUI
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+
+    /// <summary>Shows the score keeper's multiplier on the open HUD; the multiplier label comes with the HUD's layout.</summary>
+    public static void OnScoreMultiplierUpdate()
+    {
+    }
 }

@@ -36,4 +36,9 @@ public sealed class ResurrectMenu : AbstractUI
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+
+    /// <summary>Holds the offer back for the delay before it fades in; the offer's fade comes with its layout.</summary>
+    public void DelayUIAppearance(float delay)
+    {
+    }
 }

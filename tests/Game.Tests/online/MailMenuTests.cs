@@ -213,12 +213,11 @@ public sealed class MailMenuTests
     public void Fingers_are_off_while_the_window_is_open_and_the_back_key_close_and_home_buttons_leave_it()
     {
         using var w = new MailWindow();
-        var hand = w.F.Main.HandSystem!;
-        hand.Activate();
+        Hand.Activate();
         w.Open();
-        Assert.False(hand.IsActive);
+        Assert.False(Hand.IsEnabled);
         Assert.True(w.F.Manager.CloseMenu(true));
-        Assert.True(hand.IsActive);
+        Assert.True(Hand.IsEnabled);
         Assert.False(w.F.Manager.IsOpen(Interfaces.MailMenu));
 
         var menu = w.Open();

@@ -11,14 +11,7 @@ namespace Game.Tests.Run;
 public sealed class MainScriptTests
 {
     /// <summary>A host with the game's content, "Main" loaded straight away and started; <paramref name="seed"/> writes saved files first.</summary>
-    private static HeadlessHost Boot(Action? seed = null)
-    {
-        var host = GameHosts.CreateWithContent();
-        seed?.Invoke();
-        host.Scenes.LoadScene(GameContent.MainScene);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Boot(Action? seed = null) => RunScene.Boot(seed);
 
     /// <summary>A player who has played before: a hammer has fallen, so the first tutorial is no longer due.</summary>
     private static void Veteran()
@@ -394,11 +387,12 @@ public sealed class MainScriptTests
         using var host = Boot();
         InterfaceManager.Instance.Open(Interfaces.GameHud);
         InterfaceManager.Instance.Open(Interfaces.GameOver);
-        Main.HandSystem!.Disactivate();
+        Hand.Disactivate();
+        Assert.False(Hand.IsEnabled);
         Main.CloseWindowsAndShowStartScreen();
         host.Step();
         Assert.Equal(new[] { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu }, OpenWindows);
-        Assert.True(Main.HandSystem.IsActive);
+        Assert.True(Hand.IsEnabled);
     }
 
     [Theory]

@@ -78,7 +78,8 @@ public sealed class RelaysTests
         var machine = new GameObject("Where").AddComponent<StateMachine>();
         machine.Load(def);
         f.Host.Step();
-        var expected = new Vector3(ScreenConverter.WorldEdgeStart.X + 0.09f * ScreenConverter.WorldWidth, 0f, 0f);
+        // The running height is the road's surface, set on the hero's template.
+        var expected = new Vector3(ScreenConverter.WorldEdgeStart.X + 0.09f * ScreenConverter.WorldWidth, f.Main.Player!.RunningPosY, 0f);
         Assert.Equal(expected, machine.Variables.GetFsmVector3("pos").Value);
     }
 

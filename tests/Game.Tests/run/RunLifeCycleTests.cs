@@ -22,7 +22,7 @@ public sealed class RunLifeCycleTests
         Assert.Empty(OpenWindows);
         Assert.Equal(1, f.Main.RequiredKeyToResurrect);
         Assert.True(f.Main.SkyAvailable);
-        Assert.True(f.Main.HandSystem!.IsActive);
+        Assert.True(Hand.IsEnabled);
         Assert.Equal(0, f.Difficulty.CurrentDifficultyIndex);
         Assert.Equal(1, f.Main.DifficultyAlertFsm!.Variables.GetFsmInt(MainScript.DifficultyLevelVariable).Value);
         Assert.False(f.Main.IsPlaying);

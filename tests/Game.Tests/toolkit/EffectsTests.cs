@@ -85,7 +85,7 @@ public sealed class EffectsTests
         host.StepUntil(() => pool.DeployedFxs.Count == 0, 30);
         Assert.Equal(2, pool.AvailableCount("FX_Test"));
         Assert.Same(pool.DisabledChildGo, fx.Transform.Parent);
-        Assert.Equal(FXPool.OutOfScreenPos, fx.Transform.Position);
+        Assert.Equal(ScreenConverter.OutOfScreenPos, fx.Transform.Position);
         host.Step(5);
         Assert.Equal(2, pool.AvailableCount("FX_Test"));
     }

@@ -17,6 +17,13 @@ public static class ArtContent
         r.RegisterAsset<Sprite>(TrapSprites.SpikesPath, TrapSprites.Spikes);
         r.RegisterAsset<Sprite>(PickupSprites.CoinPath, PickupSprites.Coin);
         r.RegisterAsset<Sprite>(SoftDotPath, PickupSprites.SoftDot);
+        foreach (var look in HeroLooks.All)
+        {
+            r.RegisterAsset<SkeletonData>(HeroLooks.SkeletonPath(look), () => HeroFigure.Build(look));
+            r.RegisterAsset<Sprite>(HeroLooks.PicturePath(look), () => HeroPortraits.Build(look));
+        }
+        r.RegisterAsset<SkeletonData>(FootprintFigure.Path, FootprintFigure.Build);
+        r.RegisterAsset<SkeletonData>(CombosFigure.Path, CombosFigure.Build);
         MailSprites.Register(r);
     }
 }

@@ -26,6 +26,23 @@ public static class Palette
     public static readonly Color Hair = Color.FromHex("6B3E26");
     public static readonly Color Boot = Color.FromHex("4A3426");
 
+    // The other heroes
+    public static readonly Color Dress = Color.FromHex("4FA65B");
+    public static readonly Color DressShade = Color.FromHex("3A7F44");
+    public static readonly Color Ginger = Color.FromHex("D9772B");
+    public static readonly Color Coat = Color.FromHex("8A6A3F");
+    public static readonly Color CoatShade = Color.FromHex("6B5030");
+    public static readonly Color Felt = Color.FromHex("3D3A34");
+    public static readonly Color Beard = Color.FromHex("C9C3B6");
+    public static readonly Color Gi = Color.FromHex("F08A24");
+    public static readonly Color GiShade = Color.FromHex("C56C14");
+    public static readonly Color Headband = Color.FromHex("D9333F");
+    public static readonly Color Royal = Color.FromHex("A3263A");
+    public static readonly Color RoyalShade = Color.FromHex("7C1B2B");
+    public static readonly Color Ermine = Color.FromHex("F7F3EA");
+    public static readonly Color Rust = Color.FromHex("A86A4A");
+    public static readonly Color RustShade = Color.FromHex("85513A");
+
     // Death
     public static readonly Color Robe = Color.FromHex("3A2F52");
     public static readonly Color RobeShade = Color.FromHex("261E38");

@@ -9,7 +9,7 @@ internal static class MainSceneServices
 {
     public static void Build(MainScript main)
     {
-        main.HandSystem = new GameObject("Hand").AddComponent<Hand>();
+        main.HandSystem = HandObjects.Build();
 
         var death = new GameObject("Death");
         death.Transform.Position = new Vector3(-14f, -7f, 0f);
@@ -32,8 +32,9 @@ internal static class MainSceneServices
         progression.BestDistanceSign = sign.AddComponent<PlayerDistanceSign>();
         main.Progression = progression;
 
-        main.ScoreSystem = new GameObject("ScoreSystem").AddComponent<ScoreManager>();
-        main.CombosIndicator = new GameObject("CombosIndicator").AddComponent<CombosIndicatorLabel>();
+        main.ScoreSystem = ScoreObjects.BuildScoreKeeper();
+        main.CombosIndicator = ScoreObjects.BuildComboLabel();
         RoadSceneBuilder.Build(main);
+        progression.RoadTransform = main.Parallax?.TrapsBackground?.Transform;
     }
 }
