@@ -161,6 +161,27 @@ public abstract class ACharacterPower : Behaviour, ICharacterPower
     protected void ShowEffect() => SpecialPowerFx.Instance?.ShowSpecialPower(HeroPosition);
 
     /// <summary>
+    /// Disarms a trap the power acted on a moment before: an elite trap takes a second disarm, and a trap already
+    /// disarmed ignores both. A trap put away in the meantime is left alone: idle in its pool, a disarm would still
+    /// score it and throw its coins.
+    /// </summary>
+    protected static void DisarmFully(Trap trap)
+    {
+        if (!IsOnRoad(trap))
+        {
+            return;
+        }
+        if (trap.IsElite)
+        {
+            trap.Disarm();
+        }
+        trap.Disarm();
+    }
+
+    /// <summary>The trap is still out on the road and armed.</summary>
+    protected static bool IsOnRoad(Trap trap) => trap.GameObject.ActiveInHierarchy && !trap.Disarmed;
+
+    /// <summary>
     /// The localized text of <paramref name="key"/> with the value in force (the level's factor, or the default cut
     /// to a whole number when no level is bought) as argument 0 and the next level's factor as argument 1.
     /// </summary>
