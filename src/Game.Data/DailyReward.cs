@@ -23,6 +23,7 @@ public sealed class DailyReward : Behaviour
 
     private DateTime _previousServerTime = DateTime.MinValue;
     private bool _subscribed;
+    private bool _checking;
 
     /// <summary>The period between two free chests, in hours; set on the scene object.</summary>
     public float GiveRewardEveryHours { get; set; } = 4f;
@@ -42,6 +43,9 @@ public sealed class DailyReward : Behaviour
     }
 
     internal DateTime PreviousServerTime => _previousServerTime;
+
+    /// <summary>A server-time request is out and has not answered yet.</summary>
+    public static bool IsChecking => IsAlive(_instance.Value) && _instance.Value!._checking;
 
     /// <summary>Checks again (return from the background, the menu bar's count-down at zero); nothing without a component.</summary>
     public static void Check()
@@ -107,11 +111,13 @@ public sealed class DailyReward : Behaviour
             Tracking.TrackError(NotLoggedInError);
             return;
         }
+        _checking = true;
         session.GetServerTime(OnServerTimeReceived, OnServerError);
     }
 
     private void OnServerTimeReceived(DateTime serverTime)
     {
+        _checking = false;
         if (LoadServerTime() == DateTime.MinValue)
         {
             SaveServerTime(serverTime);
@@ -120,7 +126,11 @@ public sealed class DailyReward : Behaviour
         CheckReward(serverTime);
     }
 
-    private static void OnServerError(string error) => EngineLog.Info("Failed to get time " + error);
+    private void OnServerError(string error)
+    {
+        _checking = false;
+        EngineLog.Info("Failed to get time " + error);
+    }
 
     private void CheckReward(DateTime serverTime)
     {

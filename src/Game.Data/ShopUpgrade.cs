@@ -31,11 +31,41 @@ public sealed class ShopUpgrade
         {
             return 0;
         }
-        var index = Id is null || PlayerData.Instance is not { } player ? -1 : player.GetCurrentUpgradeIndex(Id);
+        var index = Level;
         if (index == MaxLevelMark)
         {
             return UpgradeValues[^1];
         }
         return UpgradeValues[Math.Clamp(index, 0, UpgradeValues.Length - 1)];
+    }
+
+    /// <summary>The player's level index: -1 before the first purchase, <see cref="MaxLevelMark"/> at the maximum.</summary>
+    public int Level => Id is null || PlayerData.Instance is not { } player ? -1 : player.GetCurrentUpgradeIndex(Id);
+
+    public bool IsMax => Level == MaxLevelMark;
+
+    /// <summary>The currency of the next level; Unknown at the maximum or without prices.</summary>
+    public Currencies CurrentCurrency => IsMax || PayingCurrency.Length == 0
+        ? Currencies.Unknown
+        : PayingCurrency[Math.Clamp(Level, 0, PayingCurrency.Length - 1)];
+
+    /// <summary>The price of the next level with the permanent price reduction; the largest integer at the maximum.</summary>
+    public int CurrentPrice => IsMax || PayingPrice.Length == 0
+        ? int.MaxValue
+        : Upgrades.ReducedPrice(PayingPrice[Math.Clamp(Level, 0, PayingPrice.Length - 1)]);
+
+    /// <summary>The player can pay the next level now.</summary>
+    public bool CheckCanAfford()
+    {
+        if (IsMax || PlayerData.Instance is not { } player)
+        {
+            return false;
+        }
+        return CurrentCurrency switch
+        {
+            Currencies.Keys => player.CanPayKeys(CurrentPrice),
+            Currencies.Coins => player.CanPayCoins(CurrentPrice),
+            _ => false,
+        };
     }
 }

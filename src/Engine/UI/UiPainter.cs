@@ -55,6 +55,10 @@ internal static class UiPainter
                 // the canvas covers the camera's view, so its world position is already the right screen point.
                 r.Draw(ctx.World);
             }
+            else if (comps[i] is Skeletons.SkeletonGraphic skeleton && skeleton.IsActiveAndEnabled && skeleton.ScreenRect is null && t is RectTransform rect)
+            {
+                skeleton.DrawInRect(ctx.Device, ctx.DeviceBounds(rect.Rect), alpha);
+            }
         }
         if (masking)
         {

@@ -7,10 +7,10 @@ namespace Tessolin;
 /// <summary>User-interface skeletons made from a data path, and skeleton fades.</summary>
 public static class SpineUtils
 {
-    /// <summary>A new object with a user-interface skeleton of that data; the caller parents and sizes it.</summary>
+    /// <summary>A new user-interface object with a skeleton of that data, drawn by its canvas; the caller parents and sizes it.</summary>
     public static SkeletonGraphic CreateSkeletonGraphic(string skeletonPath, string gameObjectName)
     {
-        var go = new GameObject(gameObjectName);
+        var go = new GameObject(gameObjectName, typeof(Engine.UI.RectTransform));
         var graphic = go.AddComponent<SkeletonGraphic>();
         graphic.LoadSkeletonData(skeletonPath);
         graphic.Initialize(overwrite: false);

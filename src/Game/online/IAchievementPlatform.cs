@@ -7,4 +7,7 @@ public interface IAchievementPlatform
 
     /// <summary>Reports an achievement's progress in percent (0 to 100); the result is not read.</summary>
     void ReportProgress(string achievementId, double progress);
+
+    /// <summary>The platform's own screen of the player's achievements.</summary>
+    void ShowAchievementsUI();
 }

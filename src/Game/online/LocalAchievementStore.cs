@@ -52,6 +52,18 @@ public sealed class LocalAchievementStore : IAchievementPlatform
         });
     }
 
+    /// <summary>The platform's screen, standing in: an alert with each achievement's best progress.</summary>
+    public void ShowAchievementsUI()
+    {
+        var lines = new StringBuilder();
+        foreach (var id in ServiceSettings.AchievementIds)
+        {
+            var best = _progress.GetValueOrDefault(id);
+            lines.Append(id).Append(": ").Append(Math.Round(best).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("%\n");
+        }
+        AlertView.Show("achievementsTitle", lines.ToString().TrimEnd('\n'), "ok");
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath))

@@ -150,6 +150,28 @@ public sealed class PlayfabManager : IBackendSession
         Backend.GetTitleData(onSuccess, onError);
     }
 
+    /// <summary>Runs a cloud function of the title; fails while not logged in.</summary>
+    public void ExecuteFunction(string functionName, string argument, Action<object?> onSuccess, Action<string> onError)
+    {
+        if (!IsLogged)
+        {
+            onError(NotLoggedInError);
+            return;
+        }
+        Backend.ExecuteFunction(functionName, argument, onSuccess, onError);
+    }
+
+    /// <summary>Sets the player's public name on the backend; fails while not logged in.</summary>
+    public void UpdateDisplayName(string displayName, Action onSuccess, Action<string> onError)
+    {
+        if (!IsLogged)
+        {
+            onError(NotLoggedInError);
+            return;
+        }
+        Backend.UpdateDisplayName(displayName, onSuccess, onError);
+    }
+
     public void GetServerTime(Action<DateTime> onSuccess, Action<string> onError)
     {
         if (!IsLogged)

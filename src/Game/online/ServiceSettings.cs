@@ -39,6 +39,13 @@ public static class ServiceSettings
 
     public static string SupportEmailAddress => Get(nameof(SupportEmailAddress));
 
+    /// <summary>The platform store's page of the game.</summary>
+    public static string StorePageAddress => Get(nameof(StorePageAddress));
+
+    public static string TermsPageAddress => Get(nameof(TermsPageAddress));
+
+    public static string PrivacyPageAddress => Get(nameof(PrivacyPageAddress));
+
     /// <summary>The title the backend client logs in to.</summary>
     public static string BackendTitleId => Get(nameof(BackendTitleId));
 

@@ -412,7 +412,8 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         Hand.Activate();
     }
 
-    private static void OpenHomeWindows()
+    /// <summary>Opens the three windows of the home screen, without animation; open ones only come to the front.</summary>
+    internal static void OpenHomeWindows()
     {
         var windows = InterfaceManager.Instance;
         windows.Open(Interfaces.TapToStart);

@@ -17,7 +17,10 @@ public sealed class MeterProgression : Behaviour
     public Milestone? BigMilestone { get; set; }
 
     /// <summary>Metres run so far in this run.</summary>
-    public float CurrentDistance { get; private set; }
+    public float CurrentDistance { get; internal set; }
+
+    /// <summary>Whole metres run so far.</summary>
+    public int CalculateCurrentMeterPosition() => (int)MathF.Floor(CurrentDistance);
 
     /// <summary>What a metre is worth in the final distance score; it grows with the screens passed once the meter runs.</summary>
     public float CurrentDistanceMultiplier { get; set; } = 1f;

@@ -8,6 +8,9 @@ namespace Tessolin;
 /// </summary>
 public sealed class ShopCharacterPartial : Behaviour
 {
+    /// <summary>Opens the shop (the open one when there is one) on this tab: the character menu.</summary>
+    public static void ShowCharacters() => ScreenSteps.OpenShop(typeof(ShopCharacterPartial));
+
     /// <summary>
     /// Unlocks the given characters, or with no list those that have become unlockable (none: nothing happens),
     /// paying their cost from the player's resources when asked to.

@@ -71,7 +71,8 @@ public sealed class BackKeyTests
         { "pause resumes after the count-down", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu }, new[] { Interfaces.GameHud } },
         { "pause showing an alert: nothing", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu, Interfaces.AlertView }, new[] { Interfaces.GameHud, Interfaces.PauseMenu, Interfaces.AlertView } },
         { "resurrect offer: nothing", false, new[] { Interfaces.GameHud, Interfaces.ResurrectMenu }, new[] { Interfaces.GameHud, Interfaces.ResurrectMenu } },
-        { "game over: nothing", false, new[] { Interfaces.GameHud, Interfaces.GameOver }, new[] { Interfaces.GameHud, Interfaces.GameOver } },
+        // Game over closes the HUD when it opens; the HUD is opened after it so that the guard on game over is what holds.
+        { "game over: nothing", false, new[] { Interfaces.GameOver, Interfaces.GameHud }, new[] { Interfaces.GameOver, Interfaces.GameHud } },
         { "no window: nothing", false, Array.Empty<string>(), Array.Empty<string>() },
     };
 

@@ -141,7 +141,7 @@ public sealed class MainScriptTests
     public void Consent_answer_is_saved_and_closes_its_window()
     {
         using var host = Boot();
-        InterfaceManager.Instance.GetOpenWindow<ConsentScreen>(Interfaces.ConsentScreen)!.Accept();
+        InterfaceManager.Instance.GetOpenWindow<ConsentScreen>(Interfaces.ConsentScreen)!.OnValidatePrivacySettings();
         host.Step();
         Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.ConsentScreen));
         Assert.True(TessolinConsent.IsTrackingAllowed());

@@ -45,6 +45,8 @@ internal sealed class RunFixture : IDisposable
         {
             PlayerData.Init();
             PlayerData.Instance!.BestScore = 500;
+            // A returning player would otherwise be handed the welcome gift over the home screen first.
+            PlayerData.Instance.DidReceiveWelcomeGift = true;
             PlayerData.Instance.SaveToDisk();
         }
         TessolinConsent.CreateConsentFile(false);
@@ -59,6 +61,8 @@ internal sealed class RunFixture : IDisposable
         var window = InterfaceManager.Instance.GetOpenWindow<TapToStartInterface>(Interfaces.TapToStart)
             ?? throw new InvalidOperationException("the home screen is not up");
         var area = (RectTransform)window.Transform.Find("TapArea")!;
+        // Each opening of the menu bar holds the layer off for half a second while it looks for new characters.
+        Host.StepUntil(() => window.GameObject.ActiveSelf, 60);
         UiScript.TapOn(Host, area);
     }
 

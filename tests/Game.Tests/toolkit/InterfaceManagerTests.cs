@@ -209,7 +209,7 @@ public sealed class InterfaceManagerTests
     public void A_name_without_a_template_fails_to_the_caller_and_pushes_nothing()
     {
         using var f = new WindowFixture();
-        Assert.Throws<InvalidOperationException>(() => f.Manager.Open(Interfaces.CreditsMenu));
+        Assert.Throws<InvalidOperationException>(() => f.Manager.Open("NoSuchWindow"));
         Assert.Empty(f.Manager.CreateOpenedWindowList());
     }
 

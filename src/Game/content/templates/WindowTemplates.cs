@@ -21,7 +21,6 @@ internal static class WindowTemplates
         host.Resources.RegisterTemplate(Folder + "/" + Interfaces.FadeScreen, BuildFader);
         host.Resources.RegisterTemplate(Folder + "/" + Interfaces.FreezeMenu, BuildFreeze);
         host.Resources.RegisterTemplate(Folder + "/" + Interfaces.DebugMenu, BuildDebug);
-        host.Resources.RegisterTemplate(Folder + "/" + Interfaces.TapToStart, BuildTapToStart);
     }
 
     /// <summary>The user-interface canvas with its full-screen root, its <see cref="CanvasUIGroup"/> and the event system.</summary>
@@ -107,18 +106,6 @@ internal static class WindowTemplates
         ((RectTransform)toggle.Transform).AnchoredPosition = new Vector2(0, -50);
         toggle.GameObject.GetComponentInChildren<Text>()!.Content = "toggleFpsButton";
         toggle.OnClick.AddListener(debug.ToggleFps);
-        return go;
-    }
-
-    private static GameObject BuildTapToStart()
-    {
-        var (go, rt) = Window(Interfaces.TapToStart);
-        var screen = go.AddComponent<TapToStartInterface>();
-        // A tap anywhere on the home screen starts the run; the home windows over it take their own taps first.
-        var area = Img(Stretch(rt, "TapArea"), Palette.Ink.WithAlpha(0f));
-        area.GameObject.AddComponent<Button>().OnClick.AddListener(screen.StartGame);
-        screen.TitleLabel = ShadowedLabel(rt, "Title", new Vector2(0, 300), new Vector2(1600, 200), "gameTitle", 150, Palette.Gold);
-        screen.PromptLabel = ShadowedLabel(rt, "Prompt", new Vector2(0, -330), new Vector2(1200, 110), "tapToStart", 72, Palette.Cloud);
         return go;
     }
 }
