@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Engine.Routines;
 using Engine.Rendering;
+using Engine.Routines;
 
 namespace Tessolin;
 

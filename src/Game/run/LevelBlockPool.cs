@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using Engine.Platform;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Platform;
 
 namespace Tessolin;
 

@@ -62,4 +62,9 @@ public static class Palette
     public static readonly Color GoldShade = Color.FromHex("C98A1B");
     public static readonly Color Key = Color.FromHex("9AD0F5");
     public static readonly Color White = Color.FromHex("FFFFFF");
+
+    // The shop
+    public static readonly Color HillShade = Color.FromHex("4E8A46");
+    public static readonly Color Magnet = Color.FromHex("D9483B");
+    public static readonly Color Crystal = Color.FromHex("C9B8F0");
 }
