@@ -29,6 +29,7 @@ public static class GameContent
         Art.CharacterPortraits.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Templates.TrapTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
     }
 

@@ -56,6 +56,14 @@ public static class Palette
     public static readonly Color SteelShade = Color.FromHex("8C96A3");
     public static readonly Color Danger = Color.FromHex("E5533C");
     public static readonly Color Ember = Color.FromHex("FF8A3D");
+    public static readonly Color Bandit = Color.FromHex("556B3F");
+    public static readonly Color BanditShade = Color.FromHex("3D4E2C");
+    public static readonly Color Sack = Color.FromHex("C9A56B");
+    public static readonly Color Leather = Color.FromHex("8B5A33");
+    public static readonly Color LeatherShade = Color.FromHex("6A4124");
+    public static readonly Color Pit = Color.FromHex("1B1410");
+    public static readonly Color PitShade = Color.FromHex("3A2A1E");
+    public static readonly Color Wrong = Color.FromHex("D6302F");
 
     // Rewards
     public static readonly Color GoldLight = Color.FromHex("FFE08A");
