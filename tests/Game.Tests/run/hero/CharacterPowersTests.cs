@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Tests.Obstacles;
 using Tessolin;
 
 namespace Game.Tests.Run.Hero;
@@ -112,5 +113,137 @@ public sealed class CharacterPowersTests
         Bought(nameof(SkellyPower), 0);
         Assert.StartsWith("15% chance", power.UpgradeString);
         Assert.EndsWith(" 25% chance", power.UpgradeString);
+    }
+
+    /// <summary>A trap of the named kind from the rig's pool.</summary>
+    private static Trap Deploy(TrapRig rig, string kind, Vector3 at, bool elite = false) => kind switch
+    {
+        nameof(Thief) => rig.Deploy<Thief>(at, elite),
+        nameof(HammerGuy) => rig.Deploy<HammerGuy>(at, elite),
+        _ => rig.Deploy<Tessolin.Hole>(at, elite),
+    };
+
+    private static T PowerOn<T>(TrapRig rig, params float[] rolls) where T : ACharacterPower, new()
+    {
+        var power = rig.Hero.GameObject.AddComponent<T>();
+        rig.Hero.Power = power;
+        var queue = new Queue<float>(rolls);
+        // An unexpected roll finds the queue empty and fails the test.
+        power.RollSource = () => queue.Dequeue();
+        return power;
+    }
+
+    private static ACharacterPower PowerOn(TrapRig rig, string name, params float[] rolls) => name switch
+    {
+        nameof(CanKnightPower) => PowerOn<CanKnightPower>(rig, rolls),
+        nameof(DonQuixottePower) => PowerOn<DonQuixottePower>(rig, rolls),
+        nameof(SkellyPower) => PowerOn<SkellyPower>(rig, rolls),
+        _ => throw new ArgumentException(name),
+    };
+
+    public static TheoryData<string, string, float[], bool> TrapHitCases => new()
+    {
+        // power, trap, rolls taken → dies
+        { nameof(CanKnightPower), nameof(Thief), new[] { 20f }, false },
+        { nameof(CanKnightPower), nameof(HammerGuy), new[] { 0f }, false },
+        { nameof(CanKnightPower), nameof(Thief), new[] { 20.01f }, true },
+        { nameof(CanKnightPower), nameof(Hole), Array.Empty<float>(), true },
+        { nameof(SkellyPower), nameof(Thief), Array.Empty<float>(), true },
+        { nameof(DonQuixottePower), nameof(HammerGuy), Array.Empty<float>(), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrapHitCases))]
+    public void A_trap_hit_asks_the_heros_power_which_may_spare_the_hero_with_its_effect(string powerName, string kind, float[] rolls, bool dies)
+    {
+        using var rig = new TrapRig();
+        var power = PowerOn(rig, powerName, rolls);
+        var trap = Deploy(rig, kind, new Vector3(ScreenConverter.WorldEdgeEnd.X + 20f, rig.Hero.RunningPosY, 0f));
+
+        Assert.Equal(dies, rig.Hero.ShouldDie(((SwipeTrap)trap).GroundCollider!, trap));
+        Assert.Equal(dies ? 0 : 1, Shows(rig.Host));
+    }
+
+    [Fact]
+    public void Can_knight_shrugs_off_one_thief_then_the_next_within_the_cooldown_kills_and_a_new_run_protects_again()
+    {
+        using var rig = new TrapRig();
+        var power = PowerOn<CanKnightPower>(rig, 5f);
+        rig.Run();
+        // As in a run, the road moves and the hero keeps its place.
+        rig.Hero.Body!.Constraints = Engine.Physics.RigidbodyConstraints2D.FreezePositionX | Engine.Physics.RigidbodyConstraints2D.FreezeRotation;
+        var first = rig.Ahead<Thief>();
+        rig.Host.StepUntil(() => first.Transform.Position.X < rig.Hero.Transform.Position.X - 3f, 150);
+        Assert.False(rig.HeroDead);
+        Assert.True(power.IsCoolingDown);
+        Assert.Equal(1, Shows(rig.Host));
+
+        var second = rig.Ahead<Thief>();
+        rig.Host.StepUntil(() => rig.HeroDead, 150);
+        Assert.True(rig.HeroDead);
+
+        power.Reset();
+        Assert.False(power.IsCoolingDown);
+    }
+
+    [Fact]
+    public void Can_knights_cooldown_lasts_45_gameplay_seconds_and_stands_still_with_the_run()
+    {
+        using var host = RunScene.Boot();
+        var power = GivePower<CanKnightPower>(0f, 0f);
+        var thief = new GameObject("Thief").AddComponent<Thief>();
+        RunScene.Play();
+        Assert.False(power.ShouldDieFromTrap(thief));
+
+        host.Step(40 * 30);
+        RunScene.Play(false);
+        host.Step(10 * 30);
+        Assert.True(power.ShouldDieFromTrap(thief));
+        RunScene.Play();
+        host.Step(5 * 30 + 2);
+        Assert.False(power.IsCoolingDown);
+        Assert.False(power.ShouldDieFromTrap(thief));
+    }
+
+    public enum Outcome
+    {
+        Unchanged,
+        Disarmed,
+        Elite,
+    }
+
+    public static TheoryData<string, string, bool, float, Outcome> TrapInViewCases => new()
+    {
+        // power, trap, elite, roll → the trap after the power's wait
+        { nameof(DonQuixottePower), nameof(Thief), false, 0f, Outcome.Disarmed },
+        { nameof(DonQuixottePower), nameof(Hole), false, 15f, Outcome.Disarmed },
+        { nameof(DonQuixottePower), nameof(HammerGuy), true, 15f, Outcome.Disarmed },
+        { nameof(DonQuixottePower), nameof(Thief), false, 15.01f, Outcome.Elite },
+        { nameof(DonQuixottePower), nameof(HammerGuy), false, 25f, Outcome.Elite },
+        { nameof(DonQuixottePower), nameof(Hole), false, 25.01f, Outcome.Unchanged },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrapInViewCases))]
+    public void A_trap_coming_into_view_meets_the_heros_power_which_acts_after_its_wait(string powerName, string kind, bool elite, float roll, Outcome outcome)
+    {
+        using var rig = new TrapRig();
+        PowerOn(rig, powerName, roll);
+        rig.Run();
+        var speed = rig.Main.Parallax!.CurrentSpeed;
+        var waitFrames = (int)MathF.Ceiling(speed * DonQuixottePower.DelayPerSpeed * 30f);
+        var trap = Deploy(rig, kind, new Vector3(ScreenConverter.WorldEdgeEnd.X - 3f, rig.Hero.RunningPosY, 0f), elite);
+
+        rig.Host.Step();
+        var acted = outcome != Outcome.Unchanged;
+        Assert.Equal(acted ? 1 : 0, Shows(rig.Host));
+        rig.Host.Step(waitFrames - 2);
+        Assert.False(trap.Disarmed);
+        Assert.Equal(elite, trap.IsElite);
+
+        rig.Host.Step(4);
+        Assert.Equal(outcome == Outcome.Disarmed, trap.Disarmed);
+        Assert.Equal(outcome == Outcome.Elite || (elite && outcome == Outcome.Unchanged), trap.IsElite);
+        Assert.Equal(acted ? 1 : 0, Shows(rig.Host));
     }
 }
