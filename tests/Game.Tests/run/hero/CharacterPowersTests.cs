@@ -246,4 +246,46 @@ public sealed class CharacterPowersTests
         Assert.Equal(outcome == Outcome.Elite || (elite && outcome == Outcome.Unchanged), trap.IsElite);
         Assert.Equal(acted ? 1 : 0, Shows(rig.Host));
     }
+
+    private static DonQuixottePower Don()
+    {
+        var don = GivePower<DonQuixottePower>();
+        don.Upgrades = new CharacterUpgradeData[] { new(18, default), new(21, default), new(24, default), new(21, default), new(27, default) };
+        don.UpgradesAdditionalPercentageToMakeTrapElite = new[] { 12f, 14f, 16f, 17f, 18.9f };
+        return don;
+    }
+
+    [Theory]
+    [InlineData(-1, 15f, 10f, "A trap coming into view has a 15% chance to be disarmed, or else a 10% chance to turn elite. ", "18% and 12%")]
+    [InlineData(1, 21f, 14f, "A trap coming into view has a 21% chance to be disarmed, or else a 14% chance to turn elite. ", "24% and 16%")]
+    [InlineData(3, 21f, 14f, "A trap coming into view has a 21% chance to be disarmed, or else a 17% chance to turn elite. ", "27% and 18%")]
+    [InlineData(4, 27f, 18f, "A trap coming into view has a 27% chance to be disarmed, or else a 18% chance to turn elite. ", "27% and 18%")]
+    public void Don_quixottes_level_sets_both_chances_the_elite_one_from_the_first_level_of_that_factor(int index, float disarm, float elite, string owned, string next)
+    {
+        using var host = RunScene.Boot();
+        if (index >= 0)
+        {
+            Bought(nameof(DonQuixottePower), index);
+        }
+        var don = Don();
+
+        don.LoadUpgrade();
+
+        Assert.Equal(disarm, don.PercentageToDisarmATrapAutomatically);
+        Assert.Equal(elite, don.AdditionalPercentageToMakeTrapElite);
+        Assert.Equal(owned, don.CurrentOwnedUpgrade);
+        Assert.EndsWith(">>></color> " + next, don.UpgradeString);
+        Assert.Equal(0, don.ElitePercentageOf(99));
+    }
+
+    [Fact]
+    public void Don_quixottes_template_is_refused_when_a_level_has_no_elite_chance()
+    {
+        using var host = RunScene.Boot();
+        var don = Don();
+        don.UpgradesAdditionalPercentageToMakeTrapElite = new[] { 12f, 14f };
+        Assert.Equal(
+            "DonQuixottePower on \"Guy\": UpgradesAdditionalPercentageToMakeTrapElite holds 2 entries for 5 levels; it needs one per level.",
+            Assert.Throws<InvalidOperationException>(don.Validate).Message);
+    }
 }
