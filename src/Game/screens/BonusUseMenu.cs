@@ -18,6 +18,11 @@ public sealed class BonusUseMenu : AbstractUI
 
     public static void Unlock(float delayBetweenButtons) => IsLocked = false;
 
+    /// <summary>A bonus was picked up on the road: its button shows the new stock while the bar is open.</summary>
+    public static void UpdateOnLoot(ABonus bonus)
+    {
+    }
+
     public override void OnOpen()
     {
     }

@@ -31,25 +31,13 @@ public sealed class SpecialPowerFx : Behaviour
 
     protected override void Start()
     {
-        if (_instance.Value is null)
+        if (SceneInstance.Claim(_instance, this, keepAcrossScenes: true))
         {
-            _instance.Value = this;
-            DontDestroyOnLoad(GameObject);
             Recycle();
-        }
-        else if (_instance.Value.GameObject != GameObject)
-        {
-            Destroy(GameObject);
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     /// <summary>
     /// Shows the effect at a world position. A second call within the showing moves it there, and the first call's
