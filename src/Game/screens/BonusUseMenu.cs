@@ -23,6 +23,11 @@ public sealed class BonusUseMenu : AbstractUI
     {
     }
 
+    /// <summary>Uses an invincibility from the bar when its button can be used; the buttons come with the in-run screens, so until then it stays in the run's stock.</summary>
+    public void UseInvicibility()
+    {
+    }
+
     public override void OnOpen()
     {
     }
