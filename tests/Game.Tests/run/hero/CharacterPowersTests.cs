@@ -138,6 +138,8 @@ public sealed class CharacterPowersTests
         nameof(CanKnightPower) => PowerOn<CanKnightPower>(rig, rolls),
         nameof(DonQuixottePower) => PowerOn<DonQuixottePower>(rig, rolls),
         nameof(SkellyPower) => PowerOn<SkellyPower>(rig, rolls),
+        nameof(KingCoinPower) => PowerOn<KingCoinPower>(rig, rolls),
+        nameof(OneStepManPower) => PowerOn<OneStepManPower>(rig, rolls),
         _ => throw new ArgumentException(name),
     };
 
@@ -150,6 +152,10 @@ public sealed class CharacterPowersTests
         { nameof(CanKnightPower), nameof(Hole), Array.Empty<float>(), true },
         { nameof(SkellyPower), nameof(Thief), Array.Empty<float>(), true },
         { nameof(DonQuixottePower), nameof(HammerGuy), Array.Empty<float>(), true },
+        { nameof(OneStepManPower), nameof(Hole), Array.Empty<float>(), false },
+        { nameof(OneStepManPower), nameof(Thief), Array.Empty<float>(), true },
+        { nameof(OneStepManPower), nameof(HammerGuy), Array.Empty<float>(), true },
+        { nameof(KingCoinPower), nameof(HammerGuy), Array.Empty<float>(), true },
     };
 
     [Theory]
@@ -212,31 +218,41 @@ public sealed class CharacterPowersTests
         Elite,
     }
 
-    public static TheoryData<string, string, bool, float, Outcome> TrapInViewCases => new()
+    public static TheoryData<string, string, bool, float?, Outcome> TrapInViewCases => new()
     {
-        // power, trap, elite, roll → the trap after the power's wait
+        // power, trap, elite, roll (none: no roll is taken) → the trap after the power's wait
         { nameof(DonQuixottePower), nameof(Thief), false, 0f, Outcome.Disarmed },
         { nameof(DonQuixottePower), nameof(Hole), false, 15f, Outcome.Disarmed },
         { nameof(DonQuixottePower), nameof(HammerGuy), true, 15f, Outcome.Disarmed },
         { nameof(DonQuixottePower), nameof(Thief), false, 15.01f, Outcome.Elite },
         { nameof(DonQuixottePower), nameof(HammerGuy), false, 25f, Outcome.Elite },
         { nameof(DonQuixottePower), nameof(Hole), false, 25.01f, Outcome.Unchanged },
+        { nameof(KingCoinPower), nameof(HammerGuy), false, 20f, Outcome.Disarmed },
+        { nameof(KingCoinPower), nameof(HammerGuy), true, 3f, Outcome.Disarmed },
+        { nameof(KingCoinPower), nameof(HammerGuy), false, 20.01f, Outcome.Unchanged },
+        { nameof(KingCoinPower), nameof(Thief), false, null, Outcome.Unchanged },
+        { nameof(KingCoinPower), nameof(Hole), true, null, Outcome.Unchanged },
     };
 
+    /// <summary>
+    /// Don Quixotte shows his effect at once and acts after a tenth of the scroll period; King Coin waits the period
+    /// over 4.5, then shows it and acts. An elite trap either power disarms takes both disarms.
+    /// </summary>
     [Theory]
     [MemberData(nameof(TrapInViewCases))]
-    public void A_trap_coming_into_view_meets_the_heros_power_which_acts_after_its_wait(string powerName, string kind, bool elite, float roll, Outcome outcome)
+    public void A_trap_coming_into_view_meets_the_heros_power_which_acts_after_its_wait(string powerName, string kind, bool elite, float? roll, Outcome outcome)
     {
         using var rig = new TrapRig();
-        PowerOn(rig, powerName, roll);
+        PowerOn(rig, powerName, roll is { } r ? new[] { r } : Array.Empty<float>());
         rig.Run();
         var speed = rig.Main.Parallax!.CurrentSpeed;
-        var waitFrames = (int)MathF.Ceiling(speed * DonQuixottePower.DelayPerSpeed * 30f);
+        var isDon = powerName == nameof(DonQuixottePower);
+        var waitFrames = (int)MathF.Ceiling((isDon ? speed * DonQuixottePower.DelayPerSpeed : speed / KingCoinPower.DelaySpeedDivisor) * 30f);
         var trap = Deploy(rig, kind, new Vector3(ScreenConverter.WorldEdgeEnd.X - 3f, rig.Hero.RunningPosY, 0f), elite);
+        var acted = outcome != Outcome.Unchanged;
 
         rig.Host.Step();
-        var acted = outcome != Outcome.Unchanged;
-        Assert.Equal(acted ? 1 : 0, Shows(rig.Host));
+        Assert.Equal(acted && isDon ? 1 : 0, Shows(rig.Host));
         rig.Host.Step(waitFrames - 2);
         Assert.False(trap.Disarmed);
         Assert.Equal(elite, trap.IsElite);
@@ -245,6 +261,22 @@ public sealed class CharacterPowersTests
         Assert.Equal(outcome == Outcome.Disarmed, trap.Disarmed);
         Assert.Equal(outcome == Outcome.Elite || (elite && outcome == Outcome.Unchanged), trap.IsElite);
         Assert.Equal(acted ? 1 : 0, Shows(rig.Host));
+    }
+
+    [Fact]
+    public void A_trap_put_away_while_the_power_waits_is_neither_disarmed_nor_made_elite()
+    {
+        using var rig = new TrapRig();
+        PowerOn<KingCoinPower>(rig, 0f);
+        rig.Run();
+        var hammer = rig.Deploy<HammerGuy>(new Vector3(ScreenConverter.WorldEdgeEnd.X - 3f, rig.Hero.RunningPosY, 0f));
+        rig.Host.Step();
+
+        rig.Pool.ReleaseTrap(hammer);
+        rig.Host.Step(30);
+
+        Assert.False(hammer.Disarmed);
+        Assert.Equal(0, rig.Main.stats!.CurrentSessionStats.HammerFall);
     }
 
     private static DonQuixottePower Don()
