@@ -320,4 +320,97 @@ public sealed class CharacterPowersTests
             "DonQuixottePower on \"Guy\": UpgradesAdditionalPercentageToMakeTrapElite holds 2 entries for 5 levels; it needs one per level.",
             Assert.Throws<InvalidOperationException>(don.Validate).Message);
     }
+
+    public static TheoryData<int?, int, float, int, int> ComboCases => new()
+    {
+        // level factor (none: no level), combo index, roll → coins dropped, their worth (combo table of 10 entries)
+        { null, 1, 10f, 1, 1 },
+        { null, 1, 10.01f, 0, 0 },
+        { 3, 2, 50f, 1, 3 },
+        { 3, 2, 50.01f, 0, 0 },
+        { 9, 1, 0f, 3, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComboCases))]
+    public void Noelles_combo_drops_coins_of_at_most_four_from_the_top_with_a_chance_growing_with_the_combo(int? factor, int combosIndex, float roll, int coins, int worth)
+    {
+        using var host = RunScene.Boot();
+        RunScene.Play();
+        RunScene.Main.ScoreSystem!.CombosBonusScore = new int[10];
+        var noelle = GivePower<NoellePower>(roll);
+        if (factor is { } f)
+        {
+            noelle.Upgrades = new CharacterUpgradeData[] { new(f, default) };
+            Bought(nameof(NoellePower), 0);
+        }
+        noelle.LoadUpgrade();
+        var pool = RunScene.Main.Resources!;
+        var idle = pool.IdleSoftCurrencies;
+        var stats = RunScene.Main.stats!.CurrentSessionStats;
+
+        noelle.OnCombosRealized(combosIndex);
+        host.Step(coins + 1);
+
+        Assert.Equal(idle - coins, pool.IdleSoftCurrencies);
+        Assert.Equal(coins > 0 ? 1 : 0, Shows(host));
+        host.Step(60);
+        Assert.Equal(worth, stats.CoinsCollected);
+        Assert.Equal(idle, pool.IdleSoftCurrencies);
+    }
+
+    [Fact]
+    public void Noelles_coins_start_over_her_at_the_top_of_the_screen_and_a_dry_pool_gives_fewer()
+    {
+        using var host = RunScene.Boot();
+        RunScene.Play();
+        var noelle = GivePower<NoellePower>(0f);
+        noelle.Upgrades = new CharacterUpgradeData[] { new(9, default) };
+        Bought(nameof(NoellePower), 0);
+        noelle.LoadUpgrade();
+        var pool = RunScene.Main.Resources!;
+        var taken = new List<SoftCurrency>();
+        while (pool.IdleSoftCurrencies > 1)
+        {
+            taken.Add(pool.GetSoftCurrencyVisual());
+        }
+
+        noelle.OnCombosRealized(8);
+
+        Assert.False(pool.CanGetSoftCurrencyVisual);
+        var coin = FindFlyingCoin(taken);
+        Assert.Equal(4, coin.CurrencyValue);
+        Assert.Equal(new Vector3(Hero.Transform.Position.X, ScreenConverter.WorldEdgeEnd.Y, 0f), coin.Transform.Position);
+        Assert.Null(coin.Transform.Parent);
+        host.Step(60);
+        Assert.Equal(4, RunScene.Main.stats!.CurrentSessionStats.CoinsCollected);
+    }
+
+    private static SoftCurrency FindFlyingCoin(List<SoftCurrency> taken)
+    {
+        foreach (var c in RunScene.Main.Host.World.Roots)
+        {
+            if (c.ActiveSelf && c.GetComponent<SoftCurrency>() is { } coin && !taken.Contains(coin))
+            {
+                return coin;
+            }
+        }
+        throw new InvalidOperationException("no coin is out");
+    }
+
+    [Fact]
+    public void Noelles_drop_comes_through_the_score_keepers_combo()
+    {
+        using var host = RunScene.Boot();
+        RunScene.Play();
+        var noelle = GivePower<NoellePower>(0f);
+        var score = RunScene.Main.ScoreSystem!;
+        var trap = new GameObject("Thief").AddComponent<TestTrap>();
+
+        score.ThiefDisarmed(trap, true);
+        Assert.Equal(0, Shows(host));
+        score.ThiefDisarmed(trap, true);
+
+        Assert.Equal(1, Shows(host));
+    }
 }
