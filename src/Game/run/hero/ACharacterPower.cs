@@ -181,6 +181,13 @@ public abstract class ACharacterPower : Behaviour, ICharacterPower
     /// <summary>The trap is still out on the road and armed.</summary>
     protected static bool IsOnRoad(Trap trap) => trap.GameObject.ActiveInHierarchy && !trap.Disarmed;
 
+    /// <summary>The factor of the level in force, when one was bought; otherwise the power keeps its defaults.</summary>
+    protected bool HasUpgrade(out int factor)
+    {
+        factor = CurrentUpgradeFactor;
+        return factor != -1;
+    }
+
     /// <summary>
     /// The localized text of <paramref name="key"/> with the value in force (the level's factor, or the default cut
     /// to a whole number when no level is bought) as argument 0 and the next level's factor as argument 1.

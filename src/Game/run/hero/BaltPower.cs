@@ -7,8 +7,7 @@ public sealed class BaltPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             MartialotinBonusAppearancePercentage = factor;
         }

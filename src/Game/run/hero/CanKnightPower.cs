@@ -24,8 +24,7 @@ public sealed class CanKnightPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             ProtectedFromHitPercentage = factor;
         }

@@ -48,8 +48,7 @@ public sealed class DonQuixottePower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             PercentageToDisarmATrapAutomatically = factor;
             AdditionalPercentageToMakeTrapElite = ElitePercentageOf(factor);

@@ -7,8 +7,7 @@ public sealed class GuyPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             BonusAdditionalDurationPercentage = factor;
         }

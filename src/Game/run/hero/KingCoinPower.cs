@@ -20,8 +20,7 @@ public sealed class KingCoinPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             DisableTrapPercentsage = factor;
         }

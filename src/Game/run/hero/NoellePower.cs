@@ -26,8 +26,7 @@ public sealed class NoellePower : ACharacterPower
     public override void LoadUpgrade()
     {
         CoinValueToDrop = 1;
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             AdditionalCombosIndex = factor;
             CoinValueToDrop = factor;

@@ -29,8 +29,7 @@ public sealed class OneStepManPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             StartAtDifficulty = factor;
         }

@@ -10,8 +10,7 @@ public sealed class SkellyPower : ACharacterPower
 
     public override void LoadUpgrade()
     {
-        var factor = CurrentUpgradeFactor;
-        if (factor != -1)
+        if (HasUpgrade(out var factor))
         {
             DeathHitAbsorbPercentage = factor;
         }
