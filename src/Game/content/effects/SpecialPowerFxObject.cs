@@ -24,8 +24,8 @@ internal static class SpecialPowerFxObject
     public static SpecialPowerFx Build()
     {
         var go = new GameObject(Name);
-        Child(go, "Glow", count: 4, rate: 0f, speed: (0f, 0.2f), size: (2.6f, 3.4f), life: (0.6f, 0.9f), Palette.GoldLight, Palette.Gold, spread: 180f, radius: 0.1f);
-        Child(go, "Sparks", count: 16, rate: 24f, speed: (1.5f, 3f), size: (0.18f, 0.36f), life: (0.6f, 1.1f), Palette.White, Palette.GoldLight, spread: 35f, radius: 0.7f);
+        Child(go, "Glow", count: 3, rate: 0f, speed: (0f, 0.2f), size: (3.8f, 4.8f), life: (1f, 1.3f), Palette.GoldLight, Palette.Gold, spread: 180f, radius: 0.1f);
+        Child(go, "Sparks", count: 24, rate: 30f, speed: (1.5f, 3.5f), size: (0.3f, 0.55f), life: (0.8f, 1.2f), Palette.White, Palette.GoldLight, spread: 40f, radius: 0.8f);
         var fx = go.AddComponent<SpecialPowerFx>();
         fx.SpecialPowerSound = Chime.Value;
         return fx;
