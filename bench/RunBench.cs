@@ -35,6 +35,7 @@ public static class RunBench
             host.Step();
         }
 
+        using var sampler = System.Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
         var times = new double[frames];
         var bytes = new long[frames];
         var coinFrames = new List<int>();
@@ -64,6 +65,7 @@ public static class RunBench
         Console.WriteLine($"allocated bytes per frame: mean {bytes.Average():0.0}, median {bytes.OrderBy(b => b).ElementAt(frames / 2)}, " +
             $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
         ReportCoinFrames(times, bytes, coinFrames, run.CoinsCollected - coinsBefore);
+        sampler?.Report();
         return 0;
     }
 
@@ -116,7 +118,6 @@ public static class RunBench
     /// <summary>Each trap is disarmed, in as many steps as it takes, once it is a few units ahead of the hero.</summary>
     internal static void DisarmTrapsInReach(MainScript main)
     {
-        if ((System.Environment.GetEnvironmentVariable("OFF") ?? "").Contains("nodisarm")) { main.Player!.CanDie = false; return; }
         var heroX = main.Player!.Transform.Position.X;
         foreach (var block in main.Parallax!.TrapsBackground!.DeployedBlocks)
         {
@@ -178,4 +179,46 @@ public class RunFrameBench
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
+}
+
+/// <summary>
+/// BENCH_ALLOC_TYPES=1: the runtime's allocation ticks (one about every 100 KB allocated) with the type that crossed
+/// the mark, to tell what a run still allocates.
+/// </summary>
+internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    private readonly Dictionary<string, int> _types = new();
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.PayloadNames is null)
+        {
+            return;
+        }
+        var at = e.PayloadNames.IndexOf("TypeName");
+        var name = at >= 0 ? e.Payload![at] as string ?? "?" : "?";
+        lock (_types)
+        {
+            _types[name] = _types.GetValueOrDefault(name) + 1;
+        }
+    }
+
+    public void Report()
+    {
+        lock (_types)
+        {
+            foreach (var (name, n) in _types.OrderByDescending(p => p.Value))
+            {
+                Console.WriteLine($"allocation ticks: {n} x {name}");
+            }
+        }
+    }
 }

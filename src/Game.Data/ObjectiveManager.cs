@@ -9,7 +9,10 @@ namespace Tessolin;
 /// The objectives list, file "Objectives", and its three active slots. Progress reports go through
 /// <see cref="NotifyObjectiveProgress"/>; the windows that pay rewards call <see cref="Objective.GiveReward"/>
 /// and <see cref="FinishObjective"/> for each completed slot, then save the player data once.
-/// The list is written whole on every change.
+/// The list is written whole on every change, except while <see cref="HoldSaves"/> is on: a run reports progress at
+/// every coin, and those reports are written once, when the run stops playing (a death, a pause, its end) or the
+/// application leaves the foreground. A crash in the middle of a run loses that run's progress, as it loses the run's
+/// coins, which are banked at its end too.
 /// </summary>
 public sealed class ObjectiveManager
 {
@@ -17,6 +20,8 @@ public sealed class ObjectiveManager
     public const int SlotCount = 3;
 
     private Objective[] _allObjectives = Array.Empty<Objective>();
+    private bool _holdSaves;
+    private bool _unsaved;
 
     public ObjectiveManager()
     {
@@ -32,6 +37,29 @@ public sealed class ObjectiveManager
     public Func<IObjectiveProgressDisplay?>? FindOpenHud { get; set; }
 
     internal IReadOnlyList<Objective> AllObjectives => _allObjectives;
+
+    /// <summary>On while a run plays: progress is kept in memory; switched off, what was held is written at once.</summary>
+    public bool HoldSaves
+    {
+        get => _holdSaves;
+        set
+        {
+            _holdSaves = value;
+            if (!value)
+            {
+                SaveIfChanged();
+            }
+        }
+    }
+
+    /// <summary>Writes the list when progress was held back since the last write.</summary>
+    public void SaveIfChanged()
+    {
+        if (_unsaved)
+        {
+            Save();
+        }
+    }
 
     public void NotifyObjectiveProgress(ObjectiveType type, int quantity)
     {
@@ -52,6 +80,11 @@ public sealed class ObjectiveManager
             {
                 hud?.ShowObjectiveProgression(objective);
             }
+        }
+        if (_holdSaves)
+        {
+            _unsaved = true;
+            return;
         }
         Save();
     }
@@ -78,6 +111,7 @@ public sealed class ObjectiveManager
 
     public void Save()
     {
+        _unsaved = false;
         var builder = new FlatBufferBuilder(1);
         var offsets = new Offset<ObjectiveModel>[_allObjectives.Length];
         for (var i = 0; i < offsets.Length; i++)

@@ -20,6 +20,8 @@ public sealed class ApplicationLifecycle : Behaviour, IApplicationPauseHandler, 
         AdsManager.Instance?.OnApplicationPause(paused);
         if (paused)
         {
+            // The system may end a game in the background without a word.
+            MainScript.Instance?.objectives?.SaveIfChanged();
             _pausedTime = Time.RealtimeSinceStartup;
         }
         else
@@ -28,7 +30,11 @@ public sealed class ApplicationLifecycle : Behaviour, IApplicationPauseHandler, 
         }
     }
 
-    public void OnApplicationQuit() => EngineLog.Info("On Application Quit");
+    public void OnApplicationQuit()
+    {
+        EngineLog.Info("On Application Quit");
+        MainScript.Instance?.objectives?.SaveIfChanged();
+    }
 
     public static void OnApplicationWenBackFromBackground(float secondsAway)
     {

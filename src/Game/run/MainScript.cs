@@ -28,6 +28,7 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
     private static readonly HostLocal<MainScript?> _instance = new();
 
     private readonly List<string> _startupSteps = new();
+    private bool _isPlaying;
 
     public static MainScript? Instance => _instance.Value;
 
@@ -93,7 +94,19 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
     public int RequiredKeyToResurrect { get; set; } = 1;
 
     /// <summary>True while the run scrolls; only the controller writes it.</summary>
-    public bool IsPlaying { get; internal set; }
+    public bool IsPlaying
+    {
+        get => _isPlaying;
+        internal set
+        {
+            _isPlaying = value;
+            // A run's progress reports come at every coin; they are written when it stops playing.
+            if (objectives is not null)
+            {
+                objectives.HoldSaves = value;
+            }
+        }
+    }
 
     /// <summary>True while battle mode is on; only the controller writes it.</summary>
     public bool BossModeActive { get; internal set; }

@@ -19,6 +19,8 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
     /// <summary>The longest wait, in count-down rounds of one second, between two asks for a free chest that is due.</summary>
     public const int MaxFreeChestRetryRounds = 64;
 
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     private Coroutine? _remainingTimeRoutine;
     private Coroutine? _unlockCharacterRoutine;
     private Action? _chestRefresh;
@@ -252,7 +254,7 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
                 _nextRetryRounds = 1;
             }
             ChestButtonGroup?.GameObject.SetActive(show);
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class PowerContentTests
         ["canKnight"] = (typeof(CanKnightPower), CanKnightPower.TextKey),
         ["oneStepMan"] = (typeof(OneStepManPower), OneStepManPower.TextKey),
         ["kingCoin"] = (typeof(KingCoinPower), KingCoinPower.TextKey),
-        ["donQuixotte"] = (typeof(DonQuixottePower), DonQuixottePower.TextKey),
+        ["donQuixote"] = (typeof(DonQuixottePower), DonQuixottePower.TextKey),
         ["skelly"] = (typeof(SkellyPower), SkellyPower.TextKey),
     };
 
@@ -46,7 +46,7 @@ public sealed class PowerContentTests
             Assert.StartsWith(power.CurrentOwnedUpgrade, power.UpgradeString);
             Assert.Contains(Marker, power.UpgradeString);
         }
-        var don = (DonQuixottePower)Engine.Content.Resources.LoadTemplate("Prefabs/Characters/DonQuixotte")!.GetComponent<Character>()!.Power!;
+        var don = (DonQuixottePower)Engine.Content.Resources.LoadTemplate("Prefabs/Characters/DonQuixote")!.GetComponent<Character>()!.Power!;
         Assert.Equal(don.Upgrades.Length, don.UpgradesAdditionalPercentageToMakeTrapElite.Length);
     }
 

@@ -77,6 +77,33 @@ public sealed class ObjectiveTests
     }
 
     [Fact]
+    public void Held_reports_are_kept_in_memory_and_written_once_when_the_hold_ends()
+    {
+        using var host = TestHosts.Create();
+        WriteFile(DefaultList.Select((r, i) => Row(r.Type, r.Target, r.Reward, position: i == 3 ? 0 : i < 3 ? i + 1 : -1)).ToArray());
+        var manager = new ObjectiveManager();
+        manager.HoldSaves = true;
+        var written = File.GetLastWriteTimeUtc(ObjectiveManager.ObjectivesPath);
+        File.Delete(ObjectiveManager.ObjectivesPath);
+        for (var i = 0; i < 7; i++)
+        {
+            manager.NotifyObjectiveProgress(ObjectiveType.CollectCoins, 1);
+        }
+        Assert.Equal(7, manager.CurrentObjectives[0]!.CurrentQuantity);
+        Assert.False(File.Exists(ObjectiveManager.ObjectivesPath));
+
+        manager.HoldSaves = false;
+        Assert.Equal(7, ReadFile().Single(o => o.Type == ObjectiveType.CollectCoins).CurrentQuantity);
+
+        // Nothing held: ending a hold again writes nothing.
+        File.Delete(ObjectiveManager.ObjectivesPath);
+        manager.HoldSaves = true;
+        manager.HoldSaves = false;
+        Assert.False(File.Exists(ObjectiveManager.ObjectivesPath));
+        Assert.True(written > DateTime.MinValue);
+    }
+
+    [Fact]
     public void A_report_for_a_kind_no_slot_holds_changes_nothing_but_still_writes_the_file()
     {
         using var host = TestHosts.Create();

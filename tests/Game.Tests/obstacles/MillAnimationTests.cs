@@ -10,7 +10,7 @@ public sealed class MillAnimationTests
     [InlineData("Skeletons/DonQuixote", true)]
     [InlineData("Skeletons/Heroes/DONQUIXOTE_Rusty", true)]
     [InlineData("Skeletons/Guy", false)]
-    [InlineData("Skeletons/DonQuixotte", false)]
+    [InlineData("Skeletons/Quixote", false)]
     public void The_windmill_turns_on_screen_only_for_the_knight_and_stops_at_its_start_when_it_leaves(string selected, bool turns)
     {
         using var rig = new TrapRig();
@@ -31,5 +31,15 @@ public sealed class MillAnimationTests
         rig.Host.Step();
         Assert.False(clip.IsPlaying);
         Assert.Equal(0f, clip[TrapTemplates.WindmillClip]!.Time);
+    }
+
+    [Fact]
+    public void Exactly_one_packaged_character_is_the_knight_the_windmill_turns_for()
+    {
+        using var host = GameHosts.CreateWithContent();
+        var knights = PlayableCharacterInfo.GetAllPlayableCharactersInfo()
+            .Where(c => c.SkeletonPath.Contains(MillAnimation.KnightSkeletonMark, StringComparison.OrdinalIgnoreCase))
+            .Select(c => c.Identifier);
+        Assert.Equal(new[] { "donQuixote" }, knights);
     }
 }

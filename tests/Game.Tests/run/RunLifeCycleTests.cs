@@ -268,6 +268,26 @@ public sealed class RunLifeCycleTests
     }
 
     [Fact]
+    public void A_playing_run_writes_its_objective_progress_when_it_stops_not_at_each_report()
+    {
+        using var f = RunFixture.Boot();
+        f.StartRun();
+        var path = ObjectiveManager.ObjectivesPath;
+        System.IO.File.Delete(path);
+        var slot = f.Main.objectives!.CurrentObjectives[0]!;
+        var before = slot.CurrentQuantity;
+        f.Main.objectives.NotifyObjectiveProgress(slot.Type, 1);
+        f.Host.Step(3);
+        Assert.Equal(before + 1, slot.CurrentQuantity);
+        Assert.False(System.IO.File.Exists(path));
+
+        // The hero's death stops the road.
+        f.Main.PauseScroll(true);
+        Assert.True(System.IO.File.Exists(path));
+        Assert.Equal(before + 1, new ObjectiveManager().CurrentObjectives.Single(o => o!.Type == slot.Type)!.CurrentQuantity);
+    }
+
+    [Fact]
     public void Pausing_the_scroll_stops_the_layers_and_gameplay_time_and_resuming_goes_on()
     {
         using var f = RunFixture.Boot();

@@ -19,7 +19,7 @@ public static class CharacterPortraits
         ("UI/Characters/CanKnight", Palette.SteelShade, Palette.Steel, false),
         ("UI/Characters/OneStepMan", Color.FromHex("8E6CC4"), Palette.Ink, false),
         ("UI/Characters/KingCoin", Palette.Gold, Palette.GoldShade, false),
-        ("UI/Characters/DonQuixotte", Palette.Wood, Palette.Bone, false),
+        ("UI/Characters/DonQuixote", Palette.Wood, Palette.Bone, false),
         ("UI/Characters/Skelly", Palette.Robe, Palette.RobeShade, true),
     };
 

@@ -74,7 +74,7 @@ public static class HeroLooks
     };
 
     /// <summary>A gaunt knight in rusty armour, a basin for a helmet and a lance.</summary>
-    public static readonly HeroLook DonQuixotte = new("DonQuixotte")
+    public static readonly HeroLook DonQuixote = new("DonQuixote")
     {
         Hair = Palette.Beard,
         Tunic = Palette.Rust,
@@ -99,7 +99,7 @@ public static class HeroLooks
         Skull = true,
     };
 
-    public static readonly IReadOnlyList<HeroLook> All = new[] { Guy, Noelle, Balt, CanKnight, OneStepMan, KingCoin, DonQuixotte, Skelly };
+    public static readonly IReadOnlyList<HeroLook> All = new[] { Guy, Noelle, Balt, CanKnight, OneStepMan, KingCoin, DonQuixote, Skelly };
 
     public static string SkeletonPath(HeroLook look) => SkeletonFolder + look.Name;
 

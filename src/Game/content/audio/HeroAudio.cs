@@ -22,7 +22,7 @@ internal static class HeroAudio
         ["CanKnight"] = 0.9f,
         ["OneStepMan"] = 1.15f,
         ["KingCoin"] = 0.7f,
-        ["DonQuixotte"] = 0.75f,
+        ["DonQuixote"] = 0.75f,
         ["Skelly"] = 1.3f,
     };
 

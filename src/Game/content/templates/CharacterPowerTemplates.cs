@@ -24,8 +24,8 @@ internal static class CharacterPowerTemplates
                 return Add<OneStepManPower>(hero, "powerOneStepManName", Keys(3, 10), Keys(4, 25));
             case "KingCoin":
                 return Add<KingCoinPower>(hero, "powerKingCoinName", Keys(25, 10), Keys(30, 20), Keys(35, 35), Keys(40, 50));
-            case "DonQuixotte":
-                var don = Add<DonQuixottePower>(hero, "powerDonQuixotteName", Coins(18, 2000), Coins(21, 4000), Coins(24, 7000), Coins(27, 11000));
+            case "DonQuixote":
+                var don = Add<DonQuixottePower>(hero, "powerDonQuixoteName", Coins(18, 2000), Coins(21, 4000), Coins(24, 7000), Coins(27, 11000));
                 don.UpgradesAdditionalPercentageToMakeTrapElite = new[] { 12f, 14f, 16f, 18f };
                 return don;
             case "Skelly":

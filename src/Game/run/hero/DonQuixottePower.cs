@@ -5,7 +5,7 @@ using Engine.Platform;
 namespace Tessolin;
 
 /// <summary>
-/// Don Quixotte's power: a trap of any kind coming into view may be disarmed at once, or else made elite (worth
+/// Don Quixote's power: a trap of any kind coming into view may be disarmed at once, or else made elite (worth
 /// two disarms). The elite chance of each level sits in an array parallel to the levels.
 /// </summary>
 public sealed class DonQuixottePower : ACharacterPower

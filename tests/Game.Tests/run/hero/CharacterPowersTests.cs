@@ -235,7 +235,7 @@ public sealed class CharacterPowersTests
     };
 
     /// <summary>
-    /// Don Quixotte shows his effect at once and acts after a tenth of the scroll period; King Coin waits the period
+    /// Don Quixote shows his effect at once and acts after a tenth of the scroll period; King Coin waits the period
     /// over 4.5, then shows it and acts. An elite trap either power disarms takes both disarms.
     /// </summary>
     [Theory]
