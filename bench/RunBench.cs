@@ -36,6 +36,11 @@ public static class RunBench
         }
 
         using var sampler = System.Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
+        var made = new Dictionary<string, int>();
+        if (sampler is not null)
+        {
+            host.World.ComponentAwoken += c => made[c.GameObject.Name + "/" + c.GetType().Name] = made.GetValueOrDefault(c.GameObject.Name + "/" + c.GetType().Name) + 1;
+        }
         var times = new double[frames];
         var bytes = new long[frames];
         var coinFrames = new List<int>();
@@ -44,6 +49,8 @@ public static class RunBench
         for (var i = 0; i < frames; i++)
         {
             Script(main, i);
+            // The headless host records every sound for tests; the desktop's audio keeps nothing.
+            host.RecordedAudio.Clear();
             var coins = run.CoinsCollected;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -66,6 +73,10 @@ public static class RunBench
             $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
         ReportCoinFrames(times, bytes, coinFrames, run.CoinsCollected - coinsBefore);
         sampler?.Report();
+        foreach (var (name, n) in made.OrderByDescending(p => p.Value).Take(25))
+        {
+            Console.WriteLine($"made after the warm-up: {n} x {name}");
+        }
         return 0;
     }
 
@@ -119,9 +130,11 @@ public static class RunBench
     internal static void DisarmTrapsInReach(MainScript main)
     {
         var heroX = main.Player!.Transform.Position.X;
-        foreach (var block in main.Parallax!.TrapsBackground!.DeployedBlocks)
+        // Index loops: the script must not allocate what it measures.
+        var blocks = main.Parallax!.TrapsBackground!.DeployedBlocks;
+        for (var b = 0; b < blocks.Count; b++)
         {
-            foreach (var slot in block.Traps)
+            foreach (var slot in blocks[b].Traps)
             {
                 if (slot.DeployedTrap is { Disarmed: false } trap && trap.GameObject.ActiveInHierarchy && trap.Transform.Position.X - heroX < 8f)
                 {

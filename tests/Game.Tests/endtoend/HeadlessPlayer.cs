@@ -1,0 +1,309 @@
+using System.IO;
+using System.Reflection;
+using Engine.Hosting;
+using Engine.InputSystem;
+using Engine.Physics;
+using Engine.UI;
+using Tessolin;
+using Tessolin.Content;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>
+/// A player on the headless host who plays the whole game through the real input path: fingers down, moved and
+/// lifted on the screen, the back key. It reads the scene to decide (which windows are open, which traps are on the
+/// road ahead, where their gesture areas are) but changes nothing in it by hand. One seed always plays the same game.
+/// The data folder outlives the host, so <see cref="Restart"/> is the game started again on the same machine.
+/// </summary>
+internal sealed class HeadlessPlayer : IDisposable
+{
+    /// <summary>How far ahead of the hero a trap is met: far enough to finish a gesture before it arrives.</summary>
+    private const float ReachAhead = 2.5f;
+
+    private readonly int _seed;
+    private readonly Dictionary<Trap, int> _tries = new();
+    private readonly List<Trap> _onRoad = new();
+
+    public HeadlessPlayer(int seed, string? dataFolder = null)
+    {
+        _seed = seed;
+        // Named like the other tests' folders, so an orphaned backend beside it is cleaned up with theirs.
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Host = MakeHost();
+    }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>Off: the player lets the traps come, and the next one kills the hero.</summary>
+    public bool Disarming { get; set; } = true;
+
+    /// <summary>Each trap kind met in a run, by class name, and how many of each the player's gestures disarmed.</summary>
+    public Dictionary<string, int> Disarmed { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<string> KindsMet { get; } = new(StringComparer.Ordinal);
+
+    public int Frames { get; private set; }
+
+    /// <summary>What the player did, a line per gesture, for the message of a failure.</summary>
+    public List<string> Journal { get; } = new();
+
+    public MainScript Main => MainScript.Instance ?? throw new InvalidOperationException("no controller");
+
+    public PlayerData Data => PlayerData.Instance ?? throw new InvalidOperationException("no player data");
+
+    public static InterfaceManager Windows => InterfaceManager.Instance;
+
+    public static bool IsOpen(string window) => Windows.IsOpen(window);
+
+    private HeadlessHost MakeHost() => GameHosts.CreateWithContent(_seed, o => o.DataPath = DataFolder);
+
+    /// <summary>The game launched: the loading scene, then "Main" with its home screen.</summary>
+    public void Launch()
+    {
+        Host.Scenes.LoadScene(GameContent.LoadingScene);
+        Step(() => Host.Scenes.ActiveScene.Name == GameContent.MainScene && MainScript.Instance is not null && IsOpen(Interfaces.TapToStart), 300, "the home screen after loading");
+    }
+
+    /// <summary>The game quit and started again on the same data folder.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = MakeHost();
+        Launch();
+    }
+
+    /// <summary>One frame, counted; the player's hand is not on the screen.</summary>
+    public void Step(int frames = 1)
+    {
+        Host.Step(frames);
+        Frames += frames;
+    }
+
+    /// <summary>Frames until the condition holds; failing names what was awaited.</summary>
+    public void Step(Func<bool> until, int maxFrames, string what)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (until())
+            {
+                return;
+            }
+            Step();
+        }
+        if (!until())
+        {
+            throw new Xunit.Sdk.XunitException($"Waited {maxFrames} frames for {what}; open windows: {string.Join(", ", Windows.CreateOpenedWindowList())}");
+        }
+    }
+
+    public T Window<T>(string name) where T : class =>
+        Windows.GetOpenWindow<T>(name) ?? throw new InvalidOperationException(name + " is not open; open: " + string.Join(", ", Windows.CreateOpenedWindowList()));
+
+    /// <summary>The button of that name in the open window, tapped through the real input path.</summary>
+    public void Tap(string window, string button)
+    {
+        var ui = Window<AbstractUI>(window);
+        var control = ui.GameObject.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.GameObject.Name == button)
+            ?? throw new InvalidOperationException($"no button \"{button}\" in {window}");
+        Tap(control);
+    }
+
+    public void Tap(Selectable control)
+    {
+        Step(() => control.GameObject.ActiveInHierarchy && control.Interactable, 120, $"\"{control.GameObject.Name}\" to take taps");
+        UiScript.TapOn(Host, control.RectTransform);
+        Frames += 2;
+    }
+
+    public void Back()
+    {
+        Host.PressKey(KeyCode.Escape);
+        Step();
+    }
+
+    /// <summary>The consent question answered on the first launch.</summary>
+    public void AnswerConsent(bool allow)
+    {
+        Step(() => IsOpen(Interfaces.ConsentScreen), 60, "the consent question");
+        Tap(Interfaces.ConsentScreen, allow ? "Accept" : "Refuse");
+        if (!allow)
+        {
+            Tap(Window<AlertView>(Interfaces.AlertView).Button1!);
+        }
+        Step(() => !IsOpen(Interfaces.ConsentScreen), 30, "the consent question to close");
+    }
+
+    /// <summary>A tap on the home screen's open space starts a run.</summary>
+    public void TapToStart()
+    {
+        var window = Window<TapToStartInterface>(Interfaces.TapToStart);
+        // The menu bar holds the layer off for a moment each time it opens.
+        Step(() => window.GameObject.ActiveSelf && !IsOpen(Interfaces.ConsentScreen), 120, "the tap-to-start layer");
+        UiScript.TapOn(Host, (RectTransform)window.Transform.Find("TapArea")!);
+        Frames += 2;
+        Step(() => Main.RunSteps.Contains(nameof(MainScript.OnBeforeRunBegin)), 10, "the run to begin");
+    }
+
+    /// <summary>
+    /// Plays frames until the condition holds: taps the tutorial overlay's continue button when it waits for one, and
+    /// while <see cref="Disarming"/>, meets every trap coming within reach with its kind's gesture.
+    /// </summary>
+    public void Play(Func<bool> until, int maxFrames, string what)
+    {
+        var start = Frames;
+        while (!until())
+        {
+            if (Frames - start >= maxFrames)
+            {
+                throw new Xunit.Sdk.XunitException($"Played {maxFrames} frames without {what}; open windows: {string.Join(", ", Windows.CreateOpenedWindowList())}; kinds met: {string.Join(", ", KindsMet)}; last gestures:\n{string.Join("\n", Journal.TakeLast(8))}");
+            }
+            if (TutorialWaitsForTap() is { } done)
+            {
+                Tap(done);
+                continue;
+            }
+            if (Disarming && TrapInReach() is { } trap)
+            {
+                Gesture(trap);
+                continue;
+            }
+            Step();
+        }
+    }
+
+    private static Button? TutorialWaitsForTap()
+    {
+        var overlay = Windows.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface);
+        return overlay?.TutoDoneButton is { Interactable: true } button && overlay.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>The nearest trap ahead of the hero, on screen, not yet disarmed, that the player has not given up on.</summary>
+    private Trap? TrapInReach()
+    {
+        var road = Main.Parallax?.TrapsBackground;
+        var hero = Main.Player;
+        // While the fingers are off (a tutorial explaining, a window over the road) a stroke would touch nothing.
+        if (road is null || hero is null || !Main.IsPlaying || !Hand.IsEnabled)
+        {
+            return null;
+        }
+        _onRoad.Clear();
+        road.GameObject.GetComponentsInChildren(_onRoad);
+        var heroX = hero.Transform.Position.X;
+        Trap? nearest = null;
+        foreach (var trap in _onRoad)
+        {
+            var x = trap.Transform.Position.X;
+            if (trap.Disarmed || !trap.GameObject.ActiveInHierarchy || InteractionArea(trap) is not { Enabled: true } area
+                || x < heroX + ReachAhead || x > ScreenConverter.WorldEdgeEnd.X - 1f || _tries.GetValueOrDefault(trap) >= 4)
+            {
+                continue;
+            }
+            KindsMet.Add(trap.GetType().Name);
+            if (nearest is null || x < nearest.Transform.Position.X)
+            {
+                nearest = trap;
+            }
+            _ = area;
+        }
+        return nearest;
+    }
+
+    /// <summary>The box a kind's gesture is drawn in; every kind names it the same.</summary>
+    private static BoxCollider2D? InteractionArea(Trap trap) =>
+        trap.GetType().GetProperty("InteractionCollider", BindingFlags.Public | BindingFlags.Instance)?.GetValue(trap) as BoxCollider2D;
+
+    /// <summary>
+    /// The gesture the trap's kind asks for, drawn over its area: a swipe down, up or sideways, or a tap. The finger
+    /// follows the trap as the road carries it, so the stroke stays inside the area.
+    /// </summary>
+    private void Gesture(Trap trap)
+    {
+        _tries[trap] = _tries.GetValueOrDefault(trap) + 1;
+        var area = InteractionArea(trap)!;
+        var size = area.Bounds.Size;
+        var (from, to, moves) = GestureOf(trap) switch
+        {
+            TrapGesture.Down => (new Vector2(-0.25f * size.X, 0.3f * size.Y), new Vector2(-0.25f * size.X, -0.3f * size.Y), 2),
+            TrapGesture.Up => (new Vector2(-0.25f * size.X, -0.3f * size.Y), new Vector2(-0.25f * size.X, 0.3f * size.Y), 2),
+            // Leftward, with the road: the stroke's length on the ground adds to the trap's own drift.
+            TrapGesture.Sideways => (new Vector2(0.35f * size.X, 0f), new Vector2(-0.35f * size.X, 0f), 3),
+            _ => (Vector2.Zero, Vector2.Zero, 0),
+        };
+        var finger = 0;
+        Host.TouchDown(finger, Screen(area, from));
+        Step();
+        for (var i = 1; i <= moves; i++)
+        {
+            Host.TouchMove(finger, Screen(area, Vector2.Lerp(from, to, (float)i / moves)));
+            Step();
+        }
+        Host.TouchUp(finger, Screen(area, to));
+        Step();
+        Journal.Add($"frame {Frames}: {GestureOf(trap)} on {trap.GetType().Name}{(trap.IsElite ? " (elite)" : "")} at {area.Bounds.Center.X:0.0},{area.Bounds.Center.Y:0.0} size {size.X:0.0}x{size.Y:0.0}: {(trap.Disarmed ? "disarmed" : "not disarmed")}");
+        if (trap.Disarmed)
+        {
+            var kind = trap.GetType().Name;
+            Disarmed[kind] = Disarmed.GetValueOrDefault(kind) + 1;
+            _tries.Remove(trap);
+        }
+    }
+
+    private static Vector2 Screen(BoxCollider2D area, Vector2 offset)
+    {
+        var c = area.Bounds.Center;
+        return TouchScript.ScreenOf(new Vector2(c.X + offset.X, c.Y + offset.Y));
+    }
+
+    /// <summary>Each kind's disarm gesture, by the kind's class name.</summary>
+    public static TrapGesture GestureOf(Trap trap) => trap.GetType().Name switch
+    {
+        "Thief" or "Kart" => TrapGesture.Down,
+        "Dragon" => TrapGesture.Up,
+        "HammerGuy" or "Hole" => TrapGesture.Sideways,
+        _ => TrapGesture.Tap,
+    };
+
+    /// <summary>Every object in the scene, active or not, for counting what a run leaves behind.</summary>
+    public int LiveObjects()
+    {
+        var n = 0;
+        foreach (var root in Host.World.Roots)
+        {
+            n += Count(root.Transform);
+        }
+        return n;
+    }
+
+    private static int Count(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            n += Count(t.GetChild(i));
+        }
+        return n;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        foreach (var folder in new[] { DataFolder, BackendFolder.DefaultFor(DataFolder) })
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A folder still held by the embedded bucket goes with the test run's cleanup.
+            }
+        }
+    }
+}
