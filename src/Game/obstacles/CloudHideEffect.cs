@@ -6,7 +6,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The cloud puff that hides a trap while it changes: downgraded, made elite or cleared off the road. One instance
-/// lives for the whole game; each puff is a short-lived copy of the template on the road layer.
+/// lives for the whole game; each puff is a copy of the template on the road layer, switched off when it is done and
+/// kept for the next one, since a busy road puffs at every disarm.
 /// </summary>
 public sealed class CloudHideEffect : Behaviour
 {
@@ -14,6 +15,11 @@ public sealed class CloudHideEffect : Behaviour
     public const float Duration = 0.2f;
 
     private static readonly HostLocal<CloudHideEffect?> _instance = new();
+    private static readonly WaitForSeconds PuffTime = new(Duration);
+
+    private readonly Stack<GameObject> _idle = new();
+    private readonly List<Engine.Particles.ParticleSystem> _dust = new();
+    private string? _puffAnimation;
 
     public static CloudHideEffect? Instance
     {
@@ -51,17 +57,47 @@ public sealed class CloudHideEffect : Behaviour
 
     public IEnumerator PlayEffectRoutine(Vector3 positionToPlay, float duration, float size)
     {
-        var prefab = CloudHideEffectPrefab
-            ?? throw new InvalidOperationException($"The cloud effect on \"{GameObject.Name}\" has no template (CloudHideEffectPrefab).");
-        var cloud = Instantiate(prefab);
+        var cloud = TakePuff();
         // On the road so the puff scrolls with the trap it hides.
         cloud.Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, false);
         cloud.Transform.Position = positionToPlay;
         cloud.Transform.LocalScale = new Vector3(size, size, size);
-        yield return new WaitForSeconds(duration);
+        yield return duration == Duration ? PuffTime : new WaitForSeconds(duration);
         if (IsAlive(cloud))
         {
-            Destroy(cloud);
+            cloud.SetActive(false);
+            _idle.Push(cloud);
         }
+    }
+
+    /// <summary>A puff kept from before, started again from its first frame, or a new copy of the template.</summary>
+    private GameObject TakePuff()
+    {
+        while (_idle.TryPop(out var kept))
+        {
+            // Gone with the road of a scene that was left.
+            if (!IsAlive(kept))
+            {
+                continue;
+            }
+            kept.SetActive(true);
+            if (kept.GetComponent<Engine.Skeletons.SkeletonAnimation>() is { } figure && _puffAnimation is not null)
+            {
+                figure.AnimationState.SetAnimation(0, _puffAnimation, false);
+            }
+            _dust.Clear();
+            kept.GetComponentsInChildren(_dust);
+            foreach (var dust in _dust)
+            {
+                dust.Clear();
+                dust.Play();
+            }
+            return kept;
+        }
+        var prefab = CloudHideEffectPrefab
+            ?? throw new InvalidOperationException($"The cloud effect on \"{GameObject.Name}\" has no template (CloudHideEffectPrefab).");
+        var cloud = Instantiate(prefab);
+        _puffAnimation ??= cloud.GetComponent<Engine.Skeletons.SkeletonAnimation>()?.AnimationState.GetCurrent(0)?.AnimationName;
+        return cloud;
     }
 }

@@ -5,7 +5,8 @@ namespace Game.Tests.Obstacles;
 
 public sealed class TrapBaseTests
 {
-    private static int Clouds(TrapRig rig) => rig.Road.Children.Count(c => c.GameObject.Name == "CloudHideEffect");
+    /// <summary>The puffs showing on the road; a finished one is switched off and kept for the next.</summary>
+    private static int Clouds(TrapRig rig) => rig.Road.Children.Count(c => c.GameObject.Name == "CloudHideEffect" && c.GameObject.ActiveSelf);
 
     [Fact]
     public void A_cloud_puff_stands_on_the_road_at_its_size_for_a_fifth_of_a_second_of_game_time()
@@ -20,6 +21,27 @@ public sealed class TrapBaseTests
         rig.Host.Step(5);
         Assert.Equal(1, Clouds(rig));
         rig.Host.Step(2);
+        Assert.Equal(0, Clouds(rig));
+    }
+
+    [Fact]
+    public void A_later_puff_plays_again_from_its_first_frame_on_the_copy_an_earlier_one_left()
+    {
+        using var rig = new TrapRig();
+        CloudHideEffect.Instance!.PlayAtPosition(new Vector3(3f, 1f, 0f), 2.5f);
+        rig.Host.Step(8);
+        var first = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
+        Assert.False(first.GameObject.ActiveSelf);
+
+        CloudHideEffect.Instance.PlayAtPosition(new Vector3(-4f, 2f, 0f), 1.5f);
+        var again = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
+        Assert.Same(first, again);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-4f, 2f, 0f), again.Position);
+        Assert.Equal(new Vector3(1.5f), again.LocalScale);
+        Assert.Equal(0f, again.GetComponent<Engine.Skeletons.SkeletonAnimation>()!.AnimationState.GetCurrent(0)!.TrackTime);
+        Assert.True(again.GetComponentInChildren<Engine.Particles.ParticleSystem>()!.IsPlaying);
+        rig.Host.Step(8);
         Assert.Equal(0, Clouds(rig));
     }
 
