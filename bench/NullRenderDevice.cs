@@ -12,11 +12,18 @@ public sealed class NullRenderDevice : IRenderDevice
 
     public int Calls { get; private set; }
 
+    /// <summary>Of this frame's calls so far: pictures, texts, and shapes (every other fill and stroke).</summary>
+    public int Textures { get; private set; }
+
+    public int Texts { get; private set; }
+
+    public int Shapes => Calls - Textures - Texts;
+
     public int Width => 1280;
 
     public int Height => 720;
 
-    public void Clear(Color color) => Calls = 0;
+    public void Clear(Color color) => Calls = Textures = Texts = 0;
 
     public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => Calls++;
 
@@ -38,13 +45,21 @@ public sealed class NullRenderDevice : IRenderDevice
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Calls++;
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) => Calls++;
+    public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f)
+    {
+        Calls++;
+        Texts++;
+    }
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _textures++;
 
-    public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => Calls++;
+    public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false)
+    {
+        Calls++;
+        Textures++;
+    }
 
     public void PushClip(Rect pixels) => Calls++;
 

@@ -5,8 +5,8 @@ namespace Bench;
 public static class Program
 {
     /// <summary>
-    /// "draw" and "draw-home" run the desktop drawing measures (they need a display), "run" the scripted ten-minute
-    /// run; anything else goes to BenchmarkDotNet.
+    /// "draw", "draw-home" and "draw-run" run the desktop drawing measures (they need a display), "run" the scripted
+    /// ten-minute run; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -17,6 +17,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "draw-home")
         {
             return DrawBench.RunHome(args);
+        }
+        if (args.Length > 0 && args[0] == "draw-run")
+        {
+            return RunDrawBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "run")
         {

@@ -96,7 +96,7 @@ public static class RunBench
     }
 
     /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
-    private static void Script(MainScript main, int frame)
+    internal static void Script(MainScript main, int frame)
     {
         DisarmTrapsInReach(main);
         var second = frame / FramesPerSecond;
@@ -151,6 +151,18 @@ public static class RunBench
     {
         var host = new HeadlessHost(new HostOptions { Seed = 7 });
         GameContent.Register(host);
+        SeedVeteran();
+        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Step(2);
+        return host;
+    }
+
+    /// <summary>
+    /// A player who has played before (no first tutorial, no lift lesson, a best score so chases bring battles) and
+    /// has answered the consent question, written into the current host's data folder.
+    /// </summary>
+    internal static void SeedVeteran()
+    {
         var stats = new GameStatsManager();
         stats.CurrentSessionStats.HammerFall = 3;
         stats.CurrentSessionStats.PlatformMoved = 1;
@@ -159,9 +171,6 @@ public static class RunBench
         PlayerData.Instance!.BestScore = 1000;
         PlayerData.Instance.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
-        host.Scenes.LoadScene(GameContent.MainScene);
-        host.Step(2);
-        return host;
     }
 }
 

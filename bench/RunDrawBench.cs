@@ -1,0 +1,236 @@
+using System;
+using System.Diagnostics;
+using System.Linq;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Raylib;
+using Tessolin;
+using Tessolin.Content;
+using Tessolin.Content.Art;
+using RL = Raylib_cs.Raylib;
+
+namespace Bench;
+
+/// <summary>
+/// The scripted run of <see cref="RunBench"/> drawn by the desktop host, uncapped, at the game's fixed 1/30 s of game
+/// time a frame (so it plays the same run as the headless measure): frames per second once the run is busy; then a
+/// bare Raylib loop drawing as many pictures, texts and shapes as the engine drew per frame, counted on the headless
+/// host over the same frames. Needs a display:
+/// <c>xvfb-run -a dotnet run -c Release --project bench -- draw-run [frames] [--msaa on|off]</c>.
+/// </summary>
+public static class RunDrawBench
+{
+    /// <summary>Game seconds before measuring: the first chase, a battle and the pools filled.</summary>
+    private const int WarmUpFrames = 90 * 30;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 900;
+        bool? msaa = Array.IndexOf(args, "--msaa") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] == "on" : null;
+        var drawn = CountDrawn(frames);
+        Console.WriteLine($"the busy run draws per frame, on average: {drawn.Textures:0} pictures, {drawn.Texts:0} texts, {drawn.Shapes:0} shapes; " +
+            $"{drawn.TrapsOnScreen:0.0} traps on screen, {drawn.Battles} battles in the measured frames");
+
+        bool multisampling;
+        var data = System.IO.Directory.CreateTempSubdirectory("gt-bench-").FullName;
+        var driver = new Driver(frames);
+        using (var host = new DesktopHost(new DesktopOptions { Frames = WarmUpFrames + frames + 3, Title = "Draw bench (run)", DataPath = data, FixedFrameTime = true, Msaa = msaa }))
+        {
+            GameContent.Register(host);
+            RunBench.SeedVeteran();
+            host.Scenes.LoadScene(GameContent.MainScene);
+            var go = new GameObject("BenchDriver");
+            EngineObject.DontDestroyOnLoad(go);
+            go.AddComponent<DriverBehaviour>().Driver = driver;
+            host.Run();
+            multisampling = host.Multisampling;
+            Console.WriteLine($"renderer {host.Renderer ?? "(not asked)"}, multisampling {(multisampling ? "on" : "off")}");
+        }
+        var seconds = driver.Seconds;
+        Console.WriteLine($"engine, busy run: {driver.Measured / seconds:0.0} frames per second over {driver.Measured} frames ({seconds * 1000 / driver.Measured:0.00} ms a frame), " +
+            $"{driver.Bytes / (double)driver.Measured:0} bytes allocated per frame (goal: at least 60 frames per second)");
+        var bare = BareLoop(frames, drawn, multisampling);
+        Console.WriteLine($"bare Raylib loop, same counts: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
+        return 0;
+    }
+
+    private readonly record struct Drawn(double Textures, double Texts, double Shapes, double TrapsOnScreen, int Battles);
+
+    /// <summary>The same run on the headless host with a counting device: what a busy frame asks the device to draw.</summary>
+    private static Drawn CountDrawn(int frames)
+    {
+        using var host = RunBench.Boot();
+        var device = new NullRenderDevice();
+        host.RenderDevice = device;
+        var main = MainScript.Instance!;
+        main.StartGame();
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            RunBench.Script(main, i);
+            host.Step();
+        }
+        var battlesBefore = Battles(main);
+        double textures = 0, texts = 0, shapes = 0, traps = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            RunBench.Script(main, WarmUpFrames + i);
+            host.RecordedAudio.Clear();
+            host.Step();
+            textures += device.Textures;
+            texts += device.Texts;
+            shapes += device.Shapes;
+            traps += TrapsOnScreen(main);
+        }
+        return new Drawn(textures / frames, texts / frames, shapes / frames, traps / frames, Battles(main) - battlesBefore);
+    }
+
+    private static int Battles(MainScript main) => main.RunSteps.Count(s => s == nameof(MainScript.StopBattleMode));
+
+    private static int TrapsOnScreen(MainScript main)
+    {
+        var n = 0;
+        var blocks = main.Parallax!.TrapsBackground!.DeployedBlocks;
+        for (var b = 0; b < blocks.Count; b++)
+        {
+            foreach (var slot in blocks[b].Traps)
+            {
+                if (slot.DeployedTrap is { } trap && trap.GameObject.ActiveInHierarchy && trap.Transform.Position.X < ScreenConverter.WorldEdgeEnd.X)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private sealed class Driver
+    {
+        private readonly int _frames;
+        private int _frame = -2;
+        private long _start;
+        private long _allocated;
+
+        public Driver(int frames) => _frames = frames;
+
+        public int Measured { get; private set; }
+
+        public double Seconds { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public void Update()
+        {
+            var main = MainScript.Instance;
+            if (main is null)
+            {
+                return;
+            }
+            // The game asks for 30 frames per second; the measure wants the frames as fast as they can be drawn.
+            RL.SetTargetFPS(0);
+            _frame++;
+            if (_frame < 0)
+            {
+                return;
+            }
+            if (_frame == 0)
+            {
+                main.StartGame();
+            }
+            RunBench.Script(main, _frame);
+            if (_frame == WarmUpFrames)
+            {
+                _start = Stopwatch.GetTimestamp();
+                _allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (_frame > WarmUpFrames && Measured < _frames)
+            {
+                Measured++;
+                Seconds = (Stopwatch.GetTimestamp() - _start) / (double)Stopwatch.Frequency;
+                Bytes = GC.GetAllocatedBytesForCurrentThread() - _allocated;
+            }
+        }
+    }
+
+    private sealed class DriverBehaviour : Behaviour, IUpdateHandler
+    {
+        public Driver? Driver { get; set; }
+
+        public void Update() => Driver?.Update();
+    }
+
+    /// <summary>Pictures from three textures, texts in the same font at a HUD's sizes, and filled rectangles, in that order.</summary>
+    private static unsafe double BareLoop(int frames, Drawn drawn, bool msaa)
+    {
+        if (msaa)
+        {
+            RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+        }
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "Draw bench (bare run)");
+        RL.SetTargetFPS(0);
+        var pictures = new[] { Load(PickupSprites.Coin()), Load(TrapSprites.Spikes()), Load(PickupSprites.SoftDot()) };
+        var fontPath = FontLocator.Find();
+        var font = fontPath is null ? RL.GetFontDefault() : RL.LoadFontEx(fontPath, 48, null, 0);
+        var random = new RandomSource(3);
+        int nTex = (int)Math.Round(drawn.Textures), nText = (int)Math.Round(drawn.Texts), nShape = (int)Math.Round(drawn.Shapes);
+        var at = new Vector2[nTex + nText + nShape];
+        for (var i = 0; i < at.Length; i++)
+        {
+            at[i] = new Vector2(random.Range(0f, 1280f), random.Range(0f, 720f));
+        }
+        var label = System.Text.Encoding.UTF8.GetBytes("Score 12345\0");
+        var sky = new Raylib_cs.Color((byte)110, (byte)150, (byte)190, (byte)255);
+        long start = 0;
+        const int warmUp = 60;
+        for (var f = 0; f < frames + warmUp; f++)
+        {
+            if (f == warmUp)
+            {
+                start = Stopwatch.GetTimestamp();
+            }
+            RL.BeginDrawing();
+            RL.ClearBackground(sky);
+            for (var i = 0; i < nTex; i++)
+            {
+                var tex = pictures[i % pictures.Length];
+                RL.DrawTexturePro(tex, new Raylib_cs.Rectangle(0, 0, tex.Width, tex.Height), new Raylib_cs.Rectangle(at[i].X, at[i].Y, tex.Width * 0.4f, tex.Height * 0.4f), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            fixed (byte* p = label)
+            {
+                for (var i = 0; i < nText; i++)
+                {
+                    RL.DrawTextPro(font, (sbyte*)p, at[nTex + i], Vector2.Zero, 0f, 36f, 0f, Raylib_cs.Color.White);
+                }
+            }
+            for (var i = 0; i < nShape; i++)
+            {
+                var a = at[nTex + nText + i];
+                RL.DrawRectangleRec(new Raylib_cs.Rectangle(a.X, a.Y, 60, 30), new Raylib_cs.Color((byte)40, (byte)40, (byte)60, (byte)160));
+            }
+            RL.EndDrawing();
+        }
+        var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        foreach (var t in pictures)
+        {
+            RL.UnloadTexture(t);
+        }
+        if (fontPath is not null)
+        {
+            RL.UnloadFont(font);
+        }
+        RL.CloseWindow();
+        return seconds;
+    }
+
+    private static unsafe Raylib_cs.Texture2D Load(Engine.Rendering.Sprite sprite)
+    {
+        fixed (byte* p = sprite.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            var tex = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+}
