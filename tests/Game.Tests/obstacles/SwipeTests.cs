@@ -97,17 +97,6 @@ public sealed class SwipeTests
         Assert.Equal(disarmedAfter, trap.Disarmed);
     }
 
-    /// <summary>The road alone on screen, with finger input on: no window takes the touches.</summary>
-    private static void ClearScreen()
-    {
-        var windows = InterfaceManager.Instance;
-        foreach (var name in windows.CreateOpenedWindowList())
-        {
-            windows.Close(name, true);
-        }
-        Hand.Activate();
-    }
-
     private static Vector2 Screen(Trap trap, float dx, float dy)
     {
         var p = trap.Transform.Position;
@@ -118,7 +107,7 @@ public sealed class SwipeTests
     public void Touches_through_the_fingers_disarm_a_thief_swiped_down_and_answer_one_crossed_sideways()
     {
         using var rig = new TrapRig();
-        ClearScreen();
+        rig.ClearScreen();
         rig.Play();
         var thief = rig.Deploy<Thief>(new Vector3(-4f, -7f, 0f));
         var other = rig.Deploy<Thief>(new Vector3(6f, -7f, 0f));
@@ -139,7 +128,7 @@ public sealed class SwipeTests
     public void A_touch_through_the_fingers_swiped_there_and_back_finishes_an_elite_hammer_man()
     {
         using var rig = new TrapRig();
-        ClearScreen();
+        rig.ClearScreen();
         rig.Play();
         var hammer = rig.Deploy<HammerGuy>(new Vector3(0f, -7f, 0f), elite: true);
         var y = hammer.Transform.Position.Y + 1.5f;

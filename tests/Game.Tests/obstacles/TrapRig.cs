@@ -61,6 +61,9 @@ internal sealed class TrapRig : IDisposable
         {
             nameof(Thief) => Pool.GetThief(),
             nameof(HammerGuy) => Pool.GetHammer(),
+            nameof(Kart) => Pool.GetKart(),
+            nameof(Dragon) => Pool.GetDragon(),
+            nameof(Archer) => Pool.GetArcher(),
             _ => Pool.GetHole(),
         })!;
         var slot = new GameObject("TrapSlot").AddComponent<TrapSlot>();
@@ -73,6 +76,17 @@ internal sealed class TrapRig : IDisposable
         slot.DeployedTrap = trap;
         trap.OnDeploy(Main.Parallax!.TrapsBackground!);
         return trap;
+    }
+
+    /// <summary>The road alone on screen, with finger input on: no window takes the touches.</summary>
+    public void ClearScreen()
+    {
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        Hand.Activate();
     }
 
     public string[] ErrorLines => Host.Log.History.Where(e => e.Level == Engine.Platform.LogLevel.Error).Select(e => e.Message).ToArray();

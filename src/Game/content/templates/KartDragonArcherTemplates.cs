@@ -84,7 +84,7 @@ internal static class KartDragonArcherTemplates
         archer.Skeleton = TrapTemplates.Figure(go, ArcherFigure.Path, "Characters", TrapTemplates.StandingSortingOrder, mirrored: true);
         archer.InteractionCollider = TrapTemplates.Box(go, new Vector2(2.2f, 3f), new Vector2(0f, 1.3f), trigger: true);
         archer.Arrow = Arrow(go, "Arrow");
-        archer.OffScreenArrow = Arrow(go, "OffScreenArrow");
+        archer.OffScreenArrow = Arrow(go, "Arrow");
         archer.CoinsLootRange = new MinMaxRange(2, 4);
         return go;
     }
