@@ -132,9 +132,10 @@ public sealed class Projectile : Behaviour, IUpdateHandler, ITriggerHandler2D, I
         }
     }
 
+    /// <summary>A broken arrow, still on the road while its break plays, hits nobody.</summary>
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.CompareTag(Tags.Player))
+        if (!Disarmed && collision.GameObject.CompareTag(Tags.Player))
         {
             Die();
         }

@@ -231,6 +231,22 @@ public sealed class ArcherTests
     }
 
     [Fact]
+    public void An_arrow_broken_just_before_the_hero_hits_nobody_while_its_break_plays()
+    {
+        using var rig = Rig();
+        rig.Run();
+        var archer = rig.Ahead<Archer>(20f);
+        var arrow = archer.OffScreenArrow!;
+        rig.Host.StepUntil(() => arrow.Thrown && arrow.Transform.Position.X - rig.Hero.Transform.Position.X < 1.5f, 120);
+
+        arrow.Disarm();
+        rig.Host.StepUntil(() => !arrow.GameObject.ActiveSelf, 60);
+
+        Assert.False(rig.HeroDead);
+        Assert.False(arrow.IsStuckOnHero);
+    }
+
+    [Fact]
     public void A_shield_that_saves_the_hero_from_an_arrow_knocks_its_archer_down_completely()
     {
         using var rig = Rig();
