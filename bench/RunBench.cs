@@ -167,6 +167,7 @@ public static class RunBench
         stats.CurrentSessionStats.DragonFire = 2;
         stats.CurrentSessionStats.ArcherKnocked = 2;
         stats.CurrentSessionStats.ImpCaught = 1;
+        stats.CurrentSessionStats.PlatformMoved = 1;
         stats.SaveStats(0);
         PlayerData.Init();
         PlayerData.Instance!.BestScore = 1000;
