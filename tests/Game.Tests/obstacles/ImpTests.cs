@@ -23,16 +23,6 @@ public sealed class ImpTests
 
     private static int Count(TrapRig rig, string clip) => rig.Host.RecordedAudio.OneShots.Count(c => c == clip);
 
-    private static GameObject Finger(Vector3 at)
-    {
-        var go = new GameObject("Finger") { Tag = Tags.Finger };
-        go.Transform.Position = at;
-        var tip = go.AddComponent<CircleCollider2D>();
-        tip.IsTrigger = true;
-        tip.Radius = 0.1f;
-        return go;
-    }
-
     /// <summary>Flies until it is over the middle of the screen.</summary>
     private static void FlyToTheMiddle(TrapRig rig)
     {
@@ -158,7 +148,7 @@ public sealed class ImpTests
         rig.Host.Step();
         Assert.Equal(2, rig.Main.SkyHolders);
 
-        Finger(Imp.Transform.Position);
+        TrapRig.Finger(Imp.Transform.Position);
         rig.Host.Step();
         Assert.True(Imp.HasThrownGold);
         Assert.False(rig.Main.SkyAvailable);
@@ -188,7 +178,7 @@ public sealed class ImpTests
         Assert.Contains("MartialotingFlyingLoop", rig.Host.RecordedAudio.Loops);
         Assert.Equal(1, Count(rig, "MartialotinMockingSound"));
         var idle = coins.IdleSoftCurrencies;
-        var finger = Finger(Imp.Transform.Position);
+        var finger = TrapRig.Finger(Imp.Transform.Position);
 
         rig.Host.Step();
 

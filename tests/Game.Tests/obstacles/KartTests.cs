@@ -16,16 +16,6 @@ public sealed class KartTests
 
     private static int Rattles(TrapRig rig) => rig.Host.RecordedAudio.Loops.Count(c => c == "rollingKart");
 
-    private static GameObject Finger(Vector3 at)
-    {
-        var go = new GameObject("Finger") { Tag = Tags.Finger };
-        go.Transform.Position = at;
-        var tip = go.AddComponent<CircleCollider2D>();
-        tip.IsTrigger = true;
-        tip.Radius = 0.1f;
-        return go;
-    }
-
     [Fact]
     public void A_kart_off_screen_stands_inert_and_unswipeable_until_seen_then_rolls_at_the_hero_on_top_of_the_road()
     {
@@ -39,7 +29,7 @@ public sealed class KartTests
         Assert.Equal(0, Rattles(rig));
 
         // A swipe down across it out there does nothing, not even the wrong-move feedback.
-        var finger = Finger(kart.Transform.Position + new Vector3(0f, 2f, 0f));
+        var finger = TrapRig.Finger(kart.Transform.Position + new Vector3(0f, 2f, 0f));
         rig.Host.Step();
         finger.Transform.Position = kart.Transform.Position + new Vector3(0f, 0.5f, 0f);
         rig.Host.Step();

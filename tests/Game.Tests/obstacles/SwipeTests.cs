@@ -20,15 +20,7 @@ public sealed class SwipeTests
         _ => rig.Deploy<Hole>(new Vector3(0f, -0.5f, 0f), elite),
     };
 
-    private static GameObject Finger()
-    {
-        var go = new GameObject("Finger") { Tag = Tags.Finger };
-        go.Transform.Position = new Vector3(-100f, -100f, 0f);
-        var c = go.AddComponent<CircleCollider2D>();
-        c.IsTrigger = true;
-        c.Radius = 0.1f;
-        return go;
-    }
+    private static GameObject Finger() => TrapRig.Finger(new Vector3(-100f, -100f, 0f));
 
     /// <summary>The finger goes in at the entry point, follows the path (offsets from the entry), and stays in.</summary>
     private static void Touch(TrapRig rig, GameObject finger, params Vector2[] path)

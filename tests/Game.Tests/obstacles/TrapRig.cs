@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Hosting;
 using Tessolin;
 using Tessolin.Content;
@@ -87,6 +88,17 @@ internal sealed class TrapRig : IDisposable
             windows.Close(name, true);
         }
         Hand.Activate();
+    }
+
+    /// <summary>A bare finger collider at the world point, moved by hand rather than through the touch input.</summary>
+    public static GameObject Finger(Vector3 at)
+    {
+        var go = new GameObject("Finger") { Tag = Tags.Finger };
+        go.Transform.Position = at;
+        var tip = go.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.1f;
+        return go;
     }
 
     public string[] ErrorLines => Host.Log.History.Where(e => e.Level == Engine.Platform.LogLevel.Error).Select(e => e.Message).ToArray();

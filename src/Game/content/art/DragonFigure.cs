@@ -61,15 +61,8 @@ public static class DragonFigure
         return d;
     }
 
-    private static SkeletonAnimationData Fly(SkeletonData d, string name)
-    {
-        const float t = 0.6f;
-        return d.AddAnimation(name, t)
-            .Keys("wing_back", new BoneKey(0f, Vector2.Zero, 20f), new BoneKey(t * 0.5f, Vector2.Zero, -45f), new BoneKey(t, Vector2.Zero, 20f))
-            .Keys("wing_front", new BoneKey(0f, Vector2.Zero, 25f), new BoneKey(t * 0.5f, Vector2.Zero, -50f), new BoneKey(t, Vector2.Zero, 25f))
-            .Keys("body", new BoneKey(0f, Vector2.Zero), new BoneKey(t * 0.5f, new Vector2(0f, 0.12f)), new BoneKey(t, Vector2.Zero))
-            .Keys("tail", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(t * 0.5f, Vector2.Zero, 12f), new BoneKey(t, Vector2.Zero, 0f));
-    }
+    private static SkeletonAnimationData Fly(SkeletonData d, string name) =>
+        TrapFigureKit.WingBeat(d, name, 0.6f, back: (20f, -45f), front: (25f, -50f), bob: 0.12f, tailSwing: 12f);
 
     /// <summary>Rears back, then thrusts its head down at the hero and spits, the ember swelling and gone.</summary>
     private static SkeletonAnimationData Attack(SkeletonData d, string name)

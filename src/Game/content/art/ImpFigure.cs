@@ -63,15 +63,8 @@ public static class ImpFigure
         return d;
     }
 
-    private static SkeletonAnimationData Flight(SkeletonData d, string name)
-    {
-        const float t = 0.4f;
-        return d.AddAnimation(name, t)
-            .Keys("wing_back", new BoneKey(0f, Vector2.Zero, 25f), new BoneKey(t * 0.5f, Vector2.Zero, -35f), new BoneKey(t, Vector2.Zero, 25f))
-            .Keys("wing_front", new BoneKey(0f, Vector2.Zero, 30f), new BoneKey(t * 0.5f, Vector2.Zero, -40f), new BoneKey(t, Vector2.Zero, 30f))
-            .Keys("body", new BoneKey(0f, Vector2.Zero), new BoneKey(t * 0.5f, new Vector2(0f, 0.1f)), new BoneKey(t, Vector2.Zero))
-            .Keys("tail", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(t * 0.5f, Vector2.Zero, 15f), new BoneKey(t, Vector2.Zero, 0f));
-    }
+    private static SkeletonAnimationData Flight(SkeletonData d, string name) =>
+        TrapFigureKit.WingBeat(d, name, 0.4f, back: (25f, -35f), front: (30f, -40f), bob: 0.1f, tailSwing: 15f);
 
     private static void Wing(SkeletonData d, string bone, Color color) =>
         d.AddSlot(new SlotData(bone, bone, SkeletonShape.Polygon, Vector2.One, color)
