@@ -14,7 +14,7 @@ namespace Bench;
 /// for ten minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a
 /// shield now and then, the player disarming every trap and breaking every arrow as it comes within reach and catching
 /// the imp. Reports the time and the bytes allocated per frame once the pools are filled, and apart the frames in
-/// which a coin is picked up (each writes the objectives' file):
+/// which a coin is picked up:
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench

@@ -165,9 +165,36 @@ internal sealed class HeadlessPlayer : IDisposable
                 Tap(done);
                 continue;
             }
+            if (LiftToRaise() is { } lift)
+            {
+                // A vertical stroke up across the lift, slow enough for it to read the whole stroke.
+                var x = lift.Transform.Position.X;
+                TouchScript.Swipe(Host, TouchScript.ScreenOf(new Vector2(x, -6.5f)), TouchScript.ScreenOf(new Vector2(x, -1f)), 12);
+                Frames += 14;
+                LiftsRaised += lift.IsOnGround ? 0 : 1;
+                continue;
+            }
+            if (Disarming && ArrowInReach() is { } arrow)
+            {
+                Touch(arrow.InteractionCollider!);
+                if (arrow.Disarmed)
+                {
+                    ArrowsBroken++;
+                }
+                continue;
+            }
             if (Disarming && TrapInReach() is { } trap)
             {
                 Gesture(trap);
+                continue;
+            }
+            if (Martialotin.Instance is { IsFlying: true, HasThrownGold: false } imp && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body)
+            {
+                Touch(body);
+                if (imp.HasThrownGold)
+                {
+                    ImpsCaught++;
+                }
                 continue;
             }
             Step();
@@ -178,6 +205,75 @@ internal sealed class HeadlessPlayer : IDisposable
     {
         var overlay = Windows.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface);
         return overlay?.TutoDoneButton is { Interactable: true } button && overlay.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    public int ArrowsBroken { get; private set; }
+
+    public int LiftsRaised { get; private set; }
+
+    /// <summary>The lift its lesson asks to raise, or one on the ground the hero stands on.</summary>
+    private MovablePlatform? LiftToRaise()
+    {
+        if (!Hand.IsEnabled || Main.Parallax?.TrapsBackground is not { } road)
+        {
+            return null;
+        }
+        if (TutorialMenu.CurrentTutoOwner is MovablePlatform { IsUp: false } taught && TutorialWaitsForTap() is null
+            && Windows.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface) is { GameObject.ActiveInHierarchy: true })
+        {
+            return taught;
+        }
+        foreach (var lift in road.GameObject.GetComponentsInChildren<MovablePlatform>())
+        {
+            if (lift.IsTouchingCharacter && lift.IsOnGround && Main.IsPlaying)
+            {
+                return lift;
+            }
+        }
+        return null;
+    }
+
+    public int ImpsCaught { get; private set; }
+
+    /// <summary>A flying arrow on screen, coming at the hero: a touch that ends on it breaks it.</summary>
+    private Projectile? ArrowInReach()
+    {
+        var road = Main.Parallax?.TrapsBackground;
+        var hero = Main.Player;
+        if (road is null || hero is null || !Main.IsPlaying || !Hand.IsEnabled)
+        {
+            return null;
+        }
+        _onRoad.Clear();
+        road.GameObject.GetComponentsInChildren(_onRoad);
+        var heroX = hero.Transform.Position.X;
+        foreach (var trap in _onRoad)
+        {
+            if (trap is not Archer archer)
+            {
+                continue;
+            }
+            foreach (var arrow in new[] { archer.Arrow, archer.OffScreenArrow })
+            {
+                if (arrow is { Thrown: true, Disarmed: false, InteractionCollider.Enabled: true } && arrow.GameObject.ActiveInHierarchy
+                    && arrow.Transform.Position.X > heroX + 2f && arrow.Transform.Position.X < ScreenConverter.WorldEdgeEnd.X - 0.5f)
+                {
+                    return arrow;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A finger put on the collider, kept on it for a frame as it moves, and lifted there.</summary>
+    private void Touch(Collider2D target)
+    {
+        Host.TouchDown(0, TouchScript.ScreenOf(target.Bounds.Center));
+        Step();
+        Host.TouchMove(0, TouchScript.ScreenOf(target.Bounds.Center));
+        Step();
+        Host.TouchUp(0, TouchScript.ScreenOf(target.Bounds.Center));
+        Step();
     }
 
     /// <summary>The nearest trap ahead of the hero, on screen, not yet disarmed, that the player has not given up on.</summary>
@@ -231,7 +327,8 @@ internal sealed class HeadlessPlayer : IDisposable
             TrapGesture.Up => (new Vector2(-0.25f * size.X, -0.3f * size.Y), new Vector2(-0.25f * size.X, 0.3f * size.Y), 2),
             // Leftward, with the road: the stroke's length on the ground adds to the trap's own drift.
             TrapGesture.Sideways => (new Vector2(0.35f * size.X, 0f), new Vector2(-0.35f * size.X, 0f), 3),
-            _ => (Vector2.Zero, Vector2.Zero, 0),
+            // A tap held a frame, the finger staying over the trap as it moves.
+            _ => (Vector2.Zero, Vector2.Zero, 1),
         };
         var finger = 0;
         Host.TouchDown(finger, Screen(area, from));
