@@ -18,7 +18,11 @@ internal sealed class ShopFixture : IDisposable
         Host.Scenes.LoadScene(GameContent.MainScene);
         Host.Step();
         Tracking.AllowTracking = true;
-        Store = new LocalStore { IsUnavailable = !storeReady };
+        Store = new LocalStore
+        {
+            FailInitializationWith = storeReady ? null : InitializationFailureReason.PurchasingUnavailable,
+            AnswerWithoutDialog = StoreDialogAnswer.Buy,
+        };
         InAppPurchaser.Create(Store);
         Host.Step();
     }

@@ -9,29 +9,16 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// Plain first layouts of the windows the home screens open whose content comes later: the chest opening, the trap
-/// reminder and the tutorial overlay (a dimmed screen, the speech bubble and a full-screen continue button).
+/// Plain first layouts of the windows the home screens open whose content comes later: the trap reminder and the
+/// tutorial overlay (a dimmed screen, the speech bubble and a full-screen continue button).
 /// </summary>
 internal static class StandInWindowTemplates
 {
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ChestOpen, BuildChestOpen);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildTutoReminder);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + TutorialMenu.TutorialInterface, BuildTutorial);
-    }
-
-    private static GameObject BuildChestOpen()
-    {
-        var (go, rt) = Window(Interfaces.ChestOpen);
-        var window = go.AddComponent<ChestOpenInterface>();
-        Img(Stretch(rt, "Dim"), Palette.Ink.WithAlpha(0.55f));
-        var board = TitledBoard(rt, "Board", new Vector2(1100, 600), "chestOpenTitle");
-        window.CountLabel = CentredLabel(board, "Count", new Vector2(0, 20), new Vector2(1000, 90), string.Empty, 48);
-        CentredLabel(board, "Soon", new Vector2(0, -110), new Vector2(1000, 100), "chestOpenComingText", 38, Palette.SteelShade);
-        CloseCross(board, window.Close);
-        return go;
     }
 
     private static GameObject BuildTutoReminder()
