@@ -293,9 +293,9 @@ public sealed class ChestOpenInterface : AbstractUI
         {
             return;
         }
-        var trail = ChestItemTrailPrefab.Instantiate().Transform;
+        // Made in the slot, so it takes the slot's scale, then sent back to the chest to fly out of it.
+        var trail = ChestItemTrailPrefab.Instantiate(slot).Transform;
         trail.Position = ChestParentTransform.Position;
-        trail.SetParent(slot, true);
         trail.DOMove(slot.Position, TrailDuration);
     }
 

@@ -10,7 +10,8 @@ namespace Tessolin;
 /// </summary>
 public sealed class ShopChestPartial : ShopPartial
 {
-    public const float MainViewFigureScale = 1.8f;
+    // The chest figures fill their rectangle: at this scale the chest fills the picture board.
+    public const float MainViewFigureScale = 0.85f;
     public static readonly Vector2 MainViewFigurePosition = new(0f, -180f);
 
     private readonly List<ChestThumbnail> _allThumbnails = new();

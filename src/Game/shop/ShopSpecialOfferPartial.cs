@@ -183,7 +183,10 @@ public sealed class ShopSpecialOfferPartial : ShopPartial
         var shop = Shop;
         if (DoublerUI is null && CoinsDoublerUIPrefab is not null)
         {
-            _doublerUI = CoinsDoublerUIPrefab.Instantiate().GetComponent<CoinsDoublerUI>();
+            var made = CoinsDoublerUIPrefab.Instantiate();
+            // Not a window: its texts are keys until the tab localizes them.
+            ShopWidgets.LocalizeTexts(made);
+            _doublerUI = made.GetComponent<CoinsDoublerUI>();
         }
         OfferUI?.GameObject.SetActive(false);
         if (_isDoublerSelected)

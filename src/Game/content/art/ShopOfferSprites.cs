@@ -33,8 +33,8 @@ public static class ShopOfferSprites
         {
             Coin(c, x, y, 26f);
         }
-        Key(c, new Vector2(96, 76), new Vector2(150, 40));
-        Key(c, new Vector2(228, 74), new Vector2(182, 36));
+        Key(c, new Vector2(44, 150), new Vector2(44, 270));
+        Key(c, new Vector2(276, 150), new Vector2(276, 270));
         return c.ToSprite("OfferStarter", 100f);
     }
 
@@ -80,9 +80,16 @@ public static class ShopOfferSprites
         c.StrokeCircle(x, y, r * 0.65f, 3f, Palette.GoldShade);
     }
 
+    /// <summary>A key standing from its bow down to its tip, its two teeth to the right.</summary>
     private static void Key(SpriteCanvas c, Vector2 bow, Vector2 tip)
     {
         c.DrawLine(bow, tip, 14f, Palette.Ink);
+        for (var i = 0; i < 2; i++)
+        {
+            var at = tip - new Vector2(0, 8 + i * 20);
+            c.DrawLine(at, at + new Vector2(20, 0), 12f, Palette.Ink);
+            c.DrawLine(at, at + new Vector2(18, 0), 6f, Palette.Key);
+        }
         c.DrawLine(bow, tip, 8f, Palette.Key);
         c.FillCircle(bow.X, bow.Y, 16f, Palette.Ink);
         c.FillShadedCircle(bow.X, bow.Y, 12f, Palette.White, Palette.Key);

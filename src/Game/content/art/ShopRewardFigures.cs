@@ -183,7 +183,7 @@ public static class ShopRewardFigures
         const float o = 0.6f;
         d.AddAnimation(Open, o)
             .Keys("chest", new BoneKey(0f, Vector2.Zero, 0f, 1f), new BoneKey(0.1f, new Vector2(0f, -0.1f), 0f, 1.05f), new BoneKey(o, Vector2.Zero, 0f, 1f))
-            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.25f, new Vector2(0f, 0.2f), 115f), new BoneKey(o, Vector2.Zero, 105f))
+            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.2f, new Vector2(0.1f, 1f), 28f), new BoneKey(o, new Vector2(0.05f, 0.75f), 20f))
             .Keys("glow", new BoneKey(0f, Vector2.Zero, 0f, 0f), new BoneKey(0.3f, Vector2.Zero, 0f, 1.4f), new BoneKey(o, Vector2.Zero, 0f, 1.1f));
         return d;
     }

@@ -58,8 +58,8 @@ internal static class ChestOpenTemplates
         window.OpenChestButton.OnClick.AddListener(window.OpenChestButtonClicked);
         CentredLabel(tap.Transform, "TapLabel", new Vector2(0, -490), new Vector2(900, 50), "tapToContinue", 36, Palette.Steel);
 
-        var shade = Img(Rect(rt, "Shade", ChestPosition, new Vector2(760, 760)), Palette.GoldLight.WithAlpha(0f));
-        shade.CornerRadius = 380;
+        var shade = Img(Rect(rt, "Shade", ChestPosition, new Vector2(640, 640)), Palette.GoldLight.WithAlpha(0f));
+        shade.CornerRadius = 320;
         shade.RaycastTarget = false;
         shade.GameObject.SetActive(false);
         window.Shade = shade;
@@ -79,17 +79,17 @@ internal static class ChestOpenTemplates
             Sparks(rt, "Stars", Palette.White, Palette.Key, 30, (3f, 7f), (0.4f, 0.8f)),
         };
 
-        window.OpenInstructionsLabel = ShadowedLabel(rt, "Instructions", new Vector2(0, 340), new Vector2(1200, 80), "chestOpenInstructions", 56, Palette.Cloud);
+        window.OpenInstructionsLabel = CentredLabel(rt, "Instructions", new Vector2(0, 340), new Vector2(1200, 80), "chestOpenInstructions", 56, Palette.Cloud);
 
         var slots = new RectTransform[Slots];
         for (var i = 0; i < Slots; i++)
         {
             var x = (i - (Slots - 1) / 2f) * 250f;
-            var slot = Rect(rt, "Slot" + i, new Vector2(x, -300), ItemSize);
-            var plate = Img(Rect(slot, "Plate", new Vector2(0, 10), new Vector2(180, 180)), Palette.White.WithAlpha(0.08f));
+            // The plate lies beside its slot: clearing a slot empties it whole.
+            var plate = Img(Rect(rt, "Plate" + i, new Vector2(x, -290), new Vector2(180, 180)), Palette.White.WithAlpha(0.08f));
             plate.CornerRadius = 90;
             plate.RaycastTarget = false;
-            slots[i] = slot;
+            slots[i] = Rect(rt, "Slot" + i, new Vector2(x, -300), ItemSize);
         }
         window.ItemAppearPositions = slots;
 
@@ -102,8 +102,8 @@ internal static class ChestOpenTemplates
         window.SmallChestLabel = RemainingRow(remaining, MailSprites.SmallChestPath, new Vector2(0, 30));
         window.MediumChestLabel = RemainingRow(remaining, MailSprites.MediumChestPath, new Vector2(0, -30));
         window.BigChestLabel = RemainingRow(remaining, MailSprites.BigChestPath, new Vector2(0, -90));
+        // Left on in the template so its caption is localized when the window opens; the opening hides it.
         window.RemainingChestsGroup = remaining.Parent!.GameObject;
-        window.RemainingChestsGroup.SetActive(false);
 
         window.ChestItemTrailPrefab = Resources.LoadTemplate(TrailPath);
         window.coinPrefab = Resources.LoadTemplate(CoinItemPath);
@@ -149,7 +149,7 @@ internal static class ChestOpenTemplates
         halo.CornerRadius = 85;
         halo.RaycastTarget = false;
         Icon(root, "Icon", iconPath, new Vector2(0, 25), 130);
-        item.NumberLabel = ShadowedLabel(root, "Amount", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
+        item.NumberLabel = CentredLabel(root, "Amount", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
         return root.GameObject;
     }
 
@@ -162,7 +162,7 @@ internal static class ChestOpenTemplates
         halo.CornerRadius = 85;
         halo.RaycastTarget = false;
         item.FigureParent = Rect(root, "Figure", new Vector2(0, 120), new Vector2(200, 200));
-        item.NumberLabel = ShadowedLabel(root, "Count", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
+        item.NumberLabel = CentredLabel(root, "Count", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
         return root.GameObject;
     }
 
@@ -174,7 +174,7 @@ internal static class ChestOpenTemplates
         halo.CornerRadius = 85;
         halo.RaycastTarget = false;
         item.FragmentRepresentation = Figure(root, "Fragment", new Vector2(0, 20), new Vector2(140, 140), ShopFigures.FragmentPath);
-        item.NumberLabel = ShadowedLabel(root, "Count", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
+        item.NumberLabel = CentredLabel(root, "Count", new Vector2(0, -80), new Vector2(200, 56), "0", 48, Palette.GoldLight);
         return root.GameObject;
     }
 

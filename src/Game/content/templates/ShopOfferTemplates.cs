@@ -75,7 +75,7 @@ internal static class ShopOfferTemplates
         halo.CornerRadius = 115;
         halo.RaycastTarget = false;
         ui.Spine = Figure(hero, "Hero", new Vector2(0, 20), new Vector2(220, 260), HeroFigure.Path);
-        ui.UnlockLabel = ShadowedLabel(hero, "Name", new Vector2(0, -140), new Vector2(300, 56), string.Empty, 40, Palette.GoldLight);
+        ui.UnlockLabel = CentredLabel(hero, "Name", new Vector2(0, -140), new Vector2(300, 56), string.Empty, 40, Palette.GoldShade);
         hero.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -119,7 +119,7 @@ internal static class ShopOfferTemplates
         disc.CornerRadius = 85;
         disc.RaycastTarget = false;
         item.BonusSpine = Figure(root, "Bonus", new Vector2(0, 20), new Vector2(150, 150), ShopRewardFigures.ShieldPath);
-        item.NumberLabel = ShadowedLabel(root, "Count", new Vector2(0, -85), new Vector2(180, 50), "0", 44, Palette.GoldLight);
+        item.NumberLabel = CentredLabel(root, "Count", new Vector2(0, -85), new Vector2(180, 50), "0", 44, Palette.GoldShade);
         return root.GameObject;
     }
 
@@ -132,7 +132,7 @@ internal static class ShopOfferTemplates
         disc.CornerRadius = 85;
         disc.RaycastTarget = false;
         item.FragmentSpine = Figure(root, "Fragment", new Vector2(0, 20), new Vector2(140, 140), ShopFigures.FragmentPath);
-        item.NumberLabel = ShadowedLabel(root, "Count", new Vector2(0, -85), new Vector2(180, 50), "0", 44, Palette.GoldLight);
+        item.NumberLabel = CentredLabel(root, "Count", new Vector2(0, -85), new Vector2(180, 50), "0", 44, Palette.GoldShade);
         return root.GameObject;
     }
 
@@ -190,7 +190,7 @@ internal static class ShopOfferTemplates
     {
         var row = Rect(parent, name, position, new Vector2(420, 110));
         Icon(row, "Icon", iconPath, new Vector2(-130, 0), 96);
-        var label = ShadowedLabel(row, "Amount", new Vector2(60, 0), new Vector2(280, 100), "0", 70, Palette.Gold);
+        var label = CentredLabel(row, "Amount", new Vector2(60, 0), new Vector2(280, 100), "0", 70, Palette.GoldShade);
         return label;
     }
 

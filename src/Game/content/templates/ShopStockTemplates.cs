@@ -37,7 +37,7 @@ internal static class ShopStockTemplates
     {
         var (root, face) = Tile("BonusThumbnail", new Vector2(230, 220), Palette.Cloud);
         var thumbnail = root.GameObject.AddComponent<BonusThumbnail>();
-        thumbnail.SpineParent = Rect(face, "SpineParent", new Vector2(0, 40), new Vector2(400, 400));
+        thumbnail.SpineParent = Rect(face, "SpineParent", new Vector2(0, 40), new Vector2(340, 340));
         thumbnail.OwnedLabel = CentredLabel(face, "Owned", new Vector2(70, 82), new Vector2(90, 40), "X0", 30, Palette.SteelShade);
         (thumbnail.CenterChildComponent, thumbnail.PriceLabel, thumbnail.CoinsPriceImage, thumbnail.KeysPriceImage) =
             PriceRow(face, "Price", new Vector2(0, -80), new Vector2(210, 40), 32, 36);
@@ -97,7 +97,7 @@ internal static class ShopStockTemplates
         var stage = Img(Rect(board, "Stage", new Vector2(-300, 10), new Vector2(360, 360)), Palette.Sky);
         stage.CornerRadius = 40;
         stage.RaycastTarget = false;
-        var picture = Rect(stage.Transform, "Picture", Vector2.Zero, new Vector2(300, 300));
+        var picture = Rect(stage.Transform, "Picture", Vector2.Zero, new Vector2(240, 240));
         var quantity = CentredLabel(board, "Quantity", new Vector2(220, 110), new Vector2(200, 110), "1", 80);
         var less = StepButton(board, "Less", "-", new Vector2(40, 110));
         var more = StepButton(board, "More", "+", new Vector2(400, 110));
