@@ -1,6 +1,7 @@
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
 
@@ -140,7 +141,8 @@ public sealed class LocalStore : IStoreService
             Answer(productId, answer);
             return;
         }
-        if (InterfaceManager.Instance.Open(DialogWindow) is not StorePurchaseDialog dialog)
+        var windows = InterfaceManager.Instance;
+        if (Resources.LoadTemplate(windows.MenuPrefabPath + "/" + DialogWindow) is null || windows.Open(DialogWindow) is not StorePurchaseDialog dialog)
         {
             EngineLog.Error("The store has no purchase dialog \"" + DialogWindow + "\"");
             _host.Dispatcher.Post(() => Finish(productId, PurchaseFailureReason.PurchasingUnavailable));
