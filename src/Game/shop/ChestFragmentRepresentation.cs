@@ -15,14 +15,7 @@ public sealed class ChestFragmentRepresentation : Behaviour
 
     public void Show(PlayableCharacterInfo character, int count)
     {
-        if (FragmentRepresentation is not null)
-        {
-            FragmentRepresentation.Initialize(overwrite: true);
-            if (FragmentRepresentation.SkeletonData?.FindAnimation(character.Identifier) is not null)
-            {
-                FragmentRepresentation.AnimationState.SetAnimation(0, character.Identifier, true);
-            }
-        }
+        ShopWidgets.PlayFragment(FragmentRepresentation, character.Identifier);
         if (NumberLabel is not null)
         {
             NumberLabel.Content = count.ToString(CultureInfo.InvariantCulture);

@@ -178,28 +178,15 @@ internal static class ChestOpenTemplates
         return root.GameObject;
     }
 
-    /// <summary>One burst out of the chest, switched off until the chest opens.</summary>
+    /// <summary>One burst out of the chest, falling back a little, switched off until the chest opens.</summary>
     private static ParticleSystem Sparks(RectTransform parent, string name, Color from, Color to, int count, (float Min, float Max) speed, (float Min, float Max) size)
     {
-        var rt = Rect(parent, name, ChestPosition + new Vector2(0, 60), Vector2.Zero);
-        var p = rt.GameObject.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.2f;
-        p.RateOverTime = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, count));
-        p.StartLifetime = new ParticleRange(0.8f, 1.4f);
-        p.StartSpeed = new ParticleRange(speed.Min, speed.Max);
-        p.StartSize = new ParticleRange(size.Min, size.Max);
-        p.StartColor = ParticleColor.Between(from, to);
-        p.Direction = 90f;
-        p.Spread = 180f;
+        var p = Effects.EffectTemplates.Burst(name, from, to, count, speed, size, life: 1.4f, direction: 90f, spread: 180f, radius: 0.5f)();
+        p.Transform.SetParent(parent, false);
+        p.Transform.LocalPosition = new Vector3(ChestPosition.X, ChestPosition.Y + 60f, 0f);
         p.GravityModifier = 0.6f;
-        p.ShapeRadius = 0.5f;
         p.Sprite = Resources.Load<Sprite>(ArtContent.SoftDotPath);
-        p.ColorOverLifetime = Gradient.Between(Palette.White, Palette.White.WithAlpha(0f));
-        p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
-        rt.GameObject.SetActive(false);
+        p.GameObject.SetActive(false);
         return p;
     }
 }
