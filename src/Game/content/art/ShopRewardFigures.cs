@@ -5,8 +5,8 @@ namespace Tessolin.Content.Art;
 
 /// <summary>
 /// The shop's figures of what is sold and won: the six bonuses as the shop, the chests and the offers show them
-/// (each idling in "idle01", the multiplier also in "idle01_2"), the three chests (swaying in "idle01", their lid
-/// flying open with a burst of light in "open01") and the coins doubler.
+/// (each idling in "idle01", the multiplier also in "idle01_2"), the three chests (rocking in "idle01", their lid
+/// popping up in "open01") and the coins doubler.
 /// </summary>
 public static class ShopRewardFigures
 {
@@ -153,16 +153,13 @@ public static class ShopRewardFigures
     }
 
     /// <summary>
-    /// A chest of the given colours, its lid hinged at the back: "idle01" rocks it, "open01" throws the lid back and
-    /// lets a burst of light out.
+    /// A chest of the given colours: "idle01" rocks it and rattles its lid, "open01" pops the lid up.
     /// </summary>
     private static SkeletonData Chest(string name, Color body, Color shade, Color metal, float size)
     {
         var d = Figure(name, 2.6f * size);
         d.AddBone("chest", "root", Vector2.Zero);
-        d.AddBone("glow", "chest", new Vector2(0f, 1.3f));
         d.AddBone("lid", "chest", new Vector2(-1.2f, 1.3f));
-        d.AddSlot(new SlotData("glow", "glow", SkeletonShape.Circle, new Vector2(2.2f, 2.2f), Palette.GoldLight.WithAlpha(0.8f)) { NoOutline = true });
         d.AddSlot(new SlotData("body", "chest", SkeletonShape.Box, new Vector2(2.4f, 1.3f), body) { Offset = new Vector2(0f, 0.65f) });
         d.AddSlot(new SlotData("band", "chest", SkeletonShape.Box, new Vector2(2.4f, 0.2f), shade) { Offset = new Vector2(0f, 1.1f), NoOutline = true });
         d.AddSlot(new SlotData("strap_l", "chest", SkeletonShape.Box, new Vector2(0.22f, 1.3f), metal) { Offset = new Vector2(-0.8f, 0.65f) });
@@ -178,13 +175,11 @@ public static class ShopRewardFigures
         const float t = 1.6f;
         d.AddAnimation(Idle, t)
             .Keys("chest", new BoneKey(0f, Vector2.Zero, -2f), new BoneKey(t * 0.5f, Vector2.Zero, 2f), new BoneKey(t, Vector2.Zero, -2f))
-            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(t * 0.45f, Vector2.Zero, 0f), new BoneKey(t * 0.5f, Vector2.Zero, 6f), new BoneKey(t * 0.55f, Vector2.Zero, 0f), new BoneKey(t, Vector2.Zero, 0f))
-            .Keys("glow", new BoneKey(0f, Vector2.Zero, 0f, 0f), new BoneKey(t, Vector2.Zero, 0f, 0f));
+            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(t * 0.45f, Vector2.Zero, 0f), new BoneKey(t * 0.5f, Vector2.Zero, 6f), new BoneKey(t * 0.55f, Vector2.Zero, 0f), new BoneKey(t, Vector2.Zero, 0f));
         const float o = 0.6f;
         d.AddAnimation(Open, o)
             .Keys("chest", new BoneKey(0f, Vector2.Zero, 0f, 1f), new BoneKey(0.1f, new Vector2(0f, -0.1f), 0f, 1.05f), new BoneKey(o, Vector2.Zero, 0f, 1f))
-            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.2f, new Vector2(0.1f, 1f), 28f), new BoneKey(o, new Vector2(0.05f, 0.75f), 20f))
-            .Keys("glow", new BoneKey(0f, Vector2.Zero, 0f, 0f), new BoneKey(0.3f, Vector2.Zero, 0f, 1.4f), new BoneKey(o, Vector2.Zero, 0f, 1.1f));
+            .Keys("lid", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.2f, new Vector2(0.1f, 1f), 28f), new BoneKey(o, new Vector2(0.05f, 0.75f), 20f));
         return d;
     }
 
