@@ -34,5 +34,6 @@ internal static class GameActions
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
         r.Register<Track>();
+        r.Register<DropGameResource>();
     }
 }

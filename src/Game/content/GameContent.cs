@@ -20,7 +20,6 @@ public static class GameContent
         Templates.HomeWindowTemplates.Register(host);
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
-        Templates.StandInWindowTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
@@ -31,6 +30,12 @@ public static class GameContent
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
+        Templates.TutorialTemplates.Register(host);
+        Art.ScenerySprites.Register(host);
+        Art.SignSprites.Register(host);
+        Art.LiftSprites.Register(host);
+        Templates.SceneryTemplates.Register(host);
+        Templates.PlatformTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

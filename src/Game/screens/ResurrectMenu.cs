@@ -27,8 +27,10 @@ public sealed class ResurrectMenu : AbstractUI
 
     public Text? TitleLabel { get; set; }
 
+    /// <summary>Its last opening step: every bonus effect ends and shields break; the run stocks stay.</summary>
     public override void OnOpen()
     {
+        MainScript.Instance?.Bonuses?.StopAll();
     }
 
     public override void OnClose()

@@ -18,6 +18,27 @@ public static class Palette
     public static readonly Color RoadEdge = Color.FromHex("5C4129");
     public static readonly Color Dirt = Color.FromHex("9C7650");
 
+    // Scenery of the themes
+    public static readonly Color CloudShade = Color.FromHex("D6DCE4");
+    public static readonly Color Leaf = Color.FromHex("5E9E4A");
+    public static readonly Color LeafLight = Color.FromHex("8CC56E");
+    public static readonly Color LeafShade = Color.FromHex("427533");
+    public static readonly Color Hay = Color.FromHex("E3C16A");
+    public static readonly Color HayShade = Color.FromHex("B9944A");
+    public static readonly Color Stone = Color.FromHex("ABA69D");
+    public static readonly Color StoneShade = Color.FromHex("7F7A72");
+    public static readonly Color Sand = Color.FromHex("EBCB8B");
+    public static readonly Color SandShade = Color.FromHex("C9A565");
+    public static readonly Color Mesa = Color.FromHex("C46A45");
+    public static readonly Color MesaShade = Color.FromHex("9A4F34");
+    public static readonly Color Cactus = Color.FromHex("5C9A6A");
+    public static readonly Color CactusShade = Color.FromHex("3F7450");
+    public static readonly Color Snow = Color.FromHex("F3F7FA");
+    public static readonly Color SnowShade = Color.FromHex("C3D3E2");
+    public static readonly Color Ice = Color.FromHex("A9D8EC");
+    public static readonly Color Pine = Color.FromHex("2F6A4C");
+    public static readonly Color PineShade = Color.FromHex("22503A");
+
     // The hero
     public static readonly Color Skin = Color.FromHex("F2C9A0");
     public static readonly Color Tunic = Color.FromHex("3E7CC4");
@@ -70,6 +91,27 @@ public static class Palette
     public static readonly Color GoldShade = Color.FromHex("C98A1B");
     public static readonly Color Key = Color.FromHex("9AD0F5");
     public static readonly Color White = Color.FromHex("FFFFFF");
+
+    // Coins by value, the key's shade, the diamond's colours
+    public static readonly Color Silver = Color.FromHex("D9DEE6");
+    public static readonly Color SilverShade = Color.FromHex("9AA3B0");
+    public static readonly Color CoinRed = Color.FromHex("E0604E");
+    public static readonly Color CoinRedShade = Color.FromHex("A8392C");
+    public static readonly Color CoinBlue = Color.FromHex("5AA6E8");
+    public static readonly Color CoinBlueShade = Color.FromHex("2F6FAE");
+    public static readonly Color KeyShade = Color.FromHex("5E9CC9");
+    public static readonly Color GemBlack = Color.FromHex("4A4458");
+    public static readonly Color GemBlue = Color.FromHex("3F7FE0");
+    public static readonly Color GemGreen = Color.FromHex("3FBF6A");
+    public static readonly Color GemOrange = Color.FromHex("F28B2E");
+    public static readonly Color GemPurple = Color.FromHex("A15BD9");
+    public static readonly Color GemRed = Color.FromHex("E23B4E");
+    public static readonly Color GemWhite = Color.FromHex("F2F4F8");
+    public static readonly Color GemYellow = Color.FromHex("F5D63D");
+
+    // Bonuses
+    public static readonly Color ShieldGlow = Color.FromHex("A8E4FF");
+    public static readonly Color Speed = Color.FromHex("F4F8FF");
 
     // The shop
     public static readonly Color HillShade = Color.FromHex("4E8A46");

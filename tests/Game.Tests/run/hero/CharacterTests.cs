@@ -39,15 +39,16 @@ public sealed class CharacterTests
     private static SparingPower GivePower(bool spares)
     {
         var power = Hero.GameObject.AddComponent<SparingPower>();
+        Hero.Power = power;
         power.Spares = spares;
         return power;
     }
 
+    /// <summary>A shield of its own (not the pool's), put on the hero as the bonus bar does.</summary>
     private static Shield GiveShield(float duration = 10f)
     {
-        var shield = new GameObject("Shield").AddComponent<Shield>();
-        shield.Duration = duration;
-        Hero.ChangeShield(shield);
+        var shield = TestBonuses.Shield(duration);
+        shield.AttachToPlayer();
         return shield;
     }
 
