@@ -18,9 +18,6 @@ public sealed class BonusBuyInterface : QuantityWindow
 
     public Text? CurrentNumberLabel { get; set; }
 
-    /// <summary>Centres the price row.</summary>
-    public CenterChilds? CenterChildComponent { get; set; }
-
     public Image? KeysPriceImage { get; set; }
 
     public Image? CoinsPriceImage { get; set; }

@@ -65,6 +65,7 @@ public sealed class ChestBuyInterface : QuantityWindow
             PriceLabel.Content = GameUtils.FormatPrice(CurrentSelectionPrice);
         }
         CheckCanAfford();
+        CenterChildComponent?.CenterActiveElements();
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public abstract class QuantityWindow : AbstractUI
     /// <summary>The total price.</summary>
     public Text? PriceLabel { get; set; }
 
+    /// <summary>Centres the price row; laid out again whenever the total changes its width.</summary>
+    public CenterChilds? CenterChildComponent { get; set; }
+
     /// <summary>The chosen quantity, 1 to 99.</summary>
     public int Quantity => Choice.Quantity;
 

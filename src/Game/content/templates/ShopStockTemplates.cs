@@ -81,6 +81,7 @@ internal static class ShopStockTemplates
         // One icon, its picture set to the chest's currency.
         key.GameObject.SetActive(false);
         chest.CurrencyImage = coin;
+        chest.CenterChildComponent = row;
         row.CenterActiveElements();
         chest.OnCannotBuyChestSound = ShopRewardAudio.CannotBuy;
         chest.OnBuyChestSound = ShopRewardAudio.BuyChest;
