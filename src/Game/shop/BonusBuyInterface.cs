@@ -44,19 +44,7 @@ public sealed class BonusBuyInterface : QuantityWindow
         UpdateBonusNumber();
     }
 
-    public void UpdateBonusNumber()
-    {
-        if (CurrentNumberLabel is not null)
-        {
-            CurrentNumberLabel.Content = GameUtils.FormatPrice(Quantity);
-        }
-        if (PriceLabel is not null)
-        {
-            PriceLabel.Content = GameUtils.FormatPrice(CurrentSelectionPrice);
-        }
-        CheckCanAfford();
-        CenterChildComponent?.CenterActiveElements();
-    }
+    public void UpdateBonusNumber() => ShowNumbers(CurrentNumberLabel);
 
     /// <summary>Pays, adds the bonuses to the stock and saves both together, then closes; short of coins or keys nothing happens.</summary>
     public override void OnBuyPressed()

@@ -54,19 +54,7 @@ public sealed class ChestBuyInterface : QuantityWindow
         }
     }
 
-    public void UpdateChestNumbers()
-    {
-        if (CurrentChestSelectedLabel is not null)
-        {
-            CurrentChestSelectedLabel.Content = GameUtils.FormatPrice(Quantity);
-        }
-        if (PriceLabel is not null)
-        {
-            PriceLabel.Content = GameUtils.FormatPrice(CurrentSelectionPrice);
-        }
-        CheckCanAfford();
-        CenterChildComponent?.CenterActiveElements();
-    }
+    public void UpdateChestNumbers() => ShowNumbers(CurrentChestSelectedLabel);
 
     /// <summary>
     /// Pays, gives the chests and saves both together, then opens them all; short of coins or keys only the refusal

@@ -96,6 +96,21 @@ public abstract class QuantityWindow : AbstractUI
     /// <summary>The quantity and total labels, then the colour of the total.</summary>
     protected abstract void UpdateNumbers();
 
+    /// <summary>The quantity and the total with the price format, the total's colour, then the price row laid out again.</summary>
+    protected void ShowNumbers(Text? quantityLabel)
+    {
+        if (quantityLabel is not null)
+        {
+            quantityLabel.Content = GameUtils.FormatPrice(Quantity);
+        }
+        if (PriceLabel is not null)
+        {
+            PriceLabel.Content = GameUtils.FormatPrice(CurrentSelectionPrice);
+        }
+        CheckCanAfford();
+        CenterChildComponent?.CenterActiveElements();
+    }
+
     /// <summary>Takes the total from the player's keys or coins when they suffice; the sound of what was spent, or false.</summary>
     protected bool TryPay(out Engine.Audio.AudioClip? spentSound)
     {

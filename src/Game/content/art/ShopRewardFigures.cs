@@ -55,17 +55,7 @@ public static class ShopRewardFigures
                 NoOutline = true,
             });
         }
-        d.AddSlot(new SlotData("wing", "wing", SkeletonShape.Polygon, Vector2.One, Palette.White)
-        {
-            Points = new[] { new Vector2(0f, 0f), new Vector2(0.9f, -0.5f), new Vector2(1.1f, 0f), new Vector2(0.9f, 0.35f) },
-        });
-        var leather = big ? Palette.Gold : Palette.Tunic;
-        d.AddSlot(new SlotData("shaft", "boot", SkeletonShape.Box, new Vector2(0.7f, 1.2f), leather) { Offset = new Vector2(-0.1f, 0.9f) });
-        d.AddSlot(new SlotData("foot", "boot", SkeletonShape.Polygon, Vector2.One, leather)
-        {
-            Points = new[] { new Vector2(-0.45f, 0f), new Vector2(1.0f, 0f), new Vector2(1.0f, 0.25f), new Vector2(0.3f, 0.5f), new Vector2(-0.45f, 0.5f) },
-        });
-        d.AddSlot(new SlotData("cuff", "boot", SkeletonShape.Box, new Vector2(0.85f, 0.22f), big ? Palette.Royal : Palette.Cloud) { Offset = new Vector2(-0.1f, 1.5f) });
+        ShopFigures.AddWingedBoot(d, big ? Palette.Gold : Palette.Tunic, big ? Palette.Royal : Palette.Cloud);
         var t = big ? 0.45f : 0.6f;
         d.AddAnimation(Idle, t)
             .Keys("wing", new BoneKey(0f, Vector2.Zero, -15f), new BoneKey(t * 0.5f, Vector2.Zero, 20f), new BoneKey(t, Vector2.Zero, -15f))
