@@ -364,6 +364,167 @@ internal sealed class HeadlessPlayer : IDisposable
         _ => TrapGesture.Tap,
     };
 
+    /// <summary>Waits for answers from the network stand-ins (the mail bucket speaks real HTTP on loopback).</summary>
+    public void StepOnline(Func<bool> until, string what, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames && !until(); i++)
+        {
+            HttpRequest.WaitForRequestsInFlight(TimeSpan.FromSeconds(20));
+            Step();
+        }
+        if (!until())
+        {
+            throw new Xunit.Sdk.XunitException($"Waited {maxFrames} frames for {what}");
+        }
+    }
+
+    /// <summary>What the team's tool does: a mail put into the player's folder of the mail bucket, through its client.</summary>
+    public void DropMail(string id, string title, MailAction action, string data)
+    {
+        var user = PlayfabManager.Instance.UserId ?? throw new InvalidOperationException("not logged in");
+        var mail = new MailContent(title, "A word from the team.", "Gilded Trot", id, action, "purchaseRecoverCollectButton", data);
+        var builder = new Google.FlatBuffers.FlatBufferBuilder(256);
+        builder.Finish(mail.Write(builder).Value);
+        string? answer = null;
+        AmazonS3.Create(MailStorageSettings.FromBuild()).UploadFile(builder.SizedByteArray(), MailKeys.MailKey(user, id), a => answer = a);
+        StepOnline(() => answer is not null, "the bucket to store the mail");
+        Assert.DoesNotContain("<Error>", answer, StringComparison.Ordinal);
+    }
+
+    /// <summary>The home screen's menu, then one of its entries (mail, objectives, shop, settings, heroes).</summary>
+    public void OpenFromMainMenu(string button, string window)
+    {
+        Tap(Interfaces.MenuBar, "MenuButton");
+        Step(() => IsOpen(Interfaces.MainMenu), 60, "the main menu");
+        Tap(Interfaces.MainMenu, button);
+        Step(() => IsOpen(window), 60, window);
+        Step(10);
+    }
+
+    /// <summary>The first mail of the box opened from its row and its reward collected.</summary>
+    public void CollectFirstMail()
+    {
+        var menu = Window<MailMenu>(Interfaces.MailMenu);
+        var rows = menu.MailGroupScroll!.Content!;
+        Step(() => rows.ChildCount > 0, 120, "a mail in the box");
+        var row = rows.GetChild(0).GetComponent<MailContentUI>()!;
+        UiScript.TapOn(Host, (RectTransform)row.TitleLabel!.Transform);
+        Frames += 2;
+        Tap(menu.MailOpenedView!.ActionButton!);
+        Step(30);
+    }
+
+    /// <summary>The shop from the menu bar, on the tab of the given kind.</summary>
+    public ShopMenu OpenShopOn<T>() where T : ShopPartial
+    {
+        Tap(Interfaces.MenuBar, "ShopButton");
+        Step(() => IsOpen(Interfaces.ShopMenu), 60, "the shop");
+        var shop = Window<ShopMenu>(Interfaces.ShopMenu);
+        Step(30);
+        var tab = shop.GameObject.GetComponentsInChildren<Button>(true).First(b => b.GetComponent<T>() is not null);
+        Tap(tab);
+        Step(30);
+        return shop;
+    }
+
+    /// <summary>The first active, interactable button of that name anywhere in the window, tapped.</summary>
+    public void TapIn(string window, string button)
+    {
+        var ui = Window<AbstractUI>(window);
+        Button? Find() => ui.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == button && b.Interactable);
+        Step(() => Find() is not null, 120, $"\"{button}\" in {window}");
+        Tap(Find()!);
+    }
+
+    /// <summary>A thumbnail of the shop's bottom row: the first tap selects it, a tap on the selected one buys.</summary>
+    public void TapThumbnail(Component thumbnail)
+    {
+        UiScript.TapOn(Host, (RectTransform)thumbnail.Transform);
+        Frames += 2;
+        Step(10);
+    }
+
+    /// <summary>A stock of the first bonus bought through its quantity window; the quantity bought is returned.</summary>
+    public void BuyBonusStock()
+    {
+        OpenShopOn<ShopBonusPartial>();
+        var tab = ShopMenu.Instance!.GetPartial<ShopBonusPartial>()!;
+        TapThumbnail(tab.SelectedThumbnail ?? tab.Thumbnails[0]);
+        Step(() => IsOpen(Interfaces.BonusBuy), 30, "the bonus quantity window");
+        TapIn(Interfaces.BonusBuy, "Buy");
+        Step(() => !IsOpen(Interfaces.BonusBuy), 60, "the bonus quantity window to close");
+    }
+
+    /// <summary>A chest bought from the chest tab, then every owned chest opened, revealed and dismissed.</summary>
+    public void BuyAndOpenChests()
+    {
+        OpenShopOn<ShopChestPartial>();
+        var tab = ShopMenu.Instance!.GetPartial<ShopChestPartial>()!;
+        TapThumbnail(tab.SelectedThumbnail ?? tab.Thumbnails[0]);
+        Step(() => IsOpen(Interfaces.ChestBuy), 30, "the chest quantity window");
+        TapIn(Interfaces.ChestBuy, "Buy");
+        OpenChests();
+    }
+
+    /// <summary>The chest window, opened by a purchase or the menu bar, played through: open, reveal, dismiss, next.</summary>
+    public void OpenChests()
+    {
+        Step(() => IsOpen(Interfaces.ChestOpen), 60, "the chest window");
+        for (var i = 0; i < 40 && IsOpen(Interfaces.ChestOpen); i++)
+        {
+            var window = Windows.GetOpenWindow<ChestOpenInterface>(Interfaces.ChestOpen);
+            if (window?.OpenChestButton is not { } open)
+            {
+                break;
+            }
+            Step(() => !IsOpen(Interfaces.ChestOpen) || open.GameObject.ActiveInHierarchy, 400, "the chest's tap");
+            if (!IsOpen(Interfaces.ChestOpen))
+            {
+                break;
+            }
+            UiScript.TapOn(Host, open.RectTransform);
+            Frames += 2;
+            Step();
+            ChestsOpened++;
+        }
+        Step(() => !IsOpen(Interfaces.ChestOpen), 400, "the chest window to close");
+    }
+
+    public int ChestsOpened { get; private set; }
+
+    /// <summary>A key pack bought for real money: the confirm window, then the store's own dialog, answered "Buy".</summary>
+    public void BuyKeyPack()
+    {
+        OpenShopOn<ShopCurrencyPartial>();
+        var tab = ShopMenu.Instance!.GetPartial<ShopCurrencyPartial>()!;
+        var pack = tab.Thumbnails.First(t => t.Pack is { ReceivingCurrency: Currencies.Keys, PayingCurrency: Currencies.RealMoney });
+        TapThumbnail(pack);
+        if (!IsOpen(Interfaces.ShopConfirmCurrencyPurchase))
+        {
+            TapThumbnail(pack);
+        }
+        Step(() => IsOpen(Interfaces.ShopConfirmCurrencyPurchase), 30, "the pack's confirm window");
+        TapIn(Interfaces.ShopConfirmCurrencyPurchase, "Buy");
+        Step(() => IsOpen(LocalStore.DialogWindow), 30, "the store's dialog");
+        Tap((Button)Window<AbstractUI>(LocalStore.DialogWindow).Transform.Find("Sheet/Face/Buy")!.GetComponent<Button>()!);
+        // The store answers on a later frame; the window thanks the player.
+        TapIn(Interfaces.ShopConfirmCurrencyPurchase, "Done");
+        Step(() => !IsOpen(Interfaces.ShopConfirmCurrencyPurchase), 60, "the pack's window to close");
+    }
+
+    /// <summary>Every window closed with the back key, back to the home screen.</summary>
+    public void BackToHome()
+    {
+        for (var i = 0; i < 8 && Windows.CreateOpenedWindowList().Except(HomeWindows).Any(); i++)
+        {
+            Back();
+            Step(20);
+        }
+        Step(() => IsOpen(Interfaces.TapToStart) && !Windows.CreateOpenedWindowList().Except(HomeWindows).Any(), 120, "the home screen");
+    }
+
+    private static readonly string[] HomeWindows = { Interfaces.TapToStart, Interfaces.MenuBar, Interfaces.PlayerProgressionMenu };
+
     /// <summary>Every object in the scene, active or not, for counting what a run leaves behind.</summary>
     public int LiveObjects()
     {

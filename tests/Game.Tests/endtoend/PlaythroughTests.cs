@@ -30,14 +30,9 @@ public sealed class PlaythroughTests
 
         // The run goes on: every kind the road brings is met by its gesture.
         p.Play(() => p.Frames > 6000, 6000, "a long run");
-        _out.WriteLine($"frames {p.Frames}; met {string.Join(", ", p.KindsMet)}; disarmed {string.Join(", ", p.Disarmed.Select(d => d.Key + " " + d.Value))}; coins {p.Main.stats!.CurrentSessionStats.CoinsCollected}; arrows {p.ArrowsBroken}, imps {p.ImpsCaught}, lifts {p.LiftsRaised}; windows {string.Join(",", HeadlessPlayer.Windows.CreateOpenedWindowList())}; playing {p.Main.IsPlaying}, speed {p.Main.Parallax!.CurrentSpeed}, hand {Hand.IsEnabled}");
-        _out.WriteLine(string.Join("\n", p.Journal.TakeLast(10)));
-        var o = HeadlessPlayer.Windows.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface);
-        _out.WriteLine($"owner {TutorialMenu.CurrentTutoOwner}; speech {o?.AngelSpeechText?.Content}; done {o?.TutoDoneButton?.Interactable} active {o?.GameObject.ActiveInHierarchy}");
-        foreach (var t in p.Main.Parallax.TrapsBackground!.GameObject.GetComponentsInChildren<Trap>())
-        {
-            var area = t.GetType().GetProperty("InteractionCollider")?.GetValue(t) as Engine.Physics.Collider2D;
-            _out.WriteLine($"{t.GetType().Name} at {t.Transform.Position.X:0.0},{t.Transform.Position.Y:0.0} disarmed {t.Disarmed} active {t.GameObject.ActiveInHierarchy} area {area?.Enabled} hero {p.Main.Player!.Transform.Position.X:0.0} edge {ScreenConverter.WorldEdgeEnd.X:0.0}");
-        }
+        _out.WriteLine($"frames {p.Frames}; met {string.Join(", ", p.KindsMet)}; disarmed {string.Join(", ", p.Disarmed.Select(d => d.Key + " " + d.Value))}; " +
+            $"coins {p.Main.stats!.CurrentSessionStats.CoinsCollected}; arrows {p.ArrowsBroken}, imps {p.ImpsCaught}, lifts {p.LiftsRaised}");
+        Assert.Equal(new[] { "Archer", "Dragon", "HammerGuy", "Hole", "Kart", "Thief" }, p.Disarmed.Keys.Order());
+        Assert.True(p.ArrowsBroken > 0 && p.ImpsCaught > 0 && p.LiftsRaised > 0);
     }
 }
