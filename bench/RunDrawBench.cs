@@ -18,6 +18,9 @@ namespace Bench;
 /// bare Raylib loop drawing as many pictures, texts and shapes as the engine drew per frame, counted on the headless
 /// host over the same frames. Needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench -- draw-run [frames] [--msaa on|off]</c>.
+/// With <c>--shot busy|battle|gameover|shop FILE</c> it plays the same run only until that moment and writes the
+/// frame as a picture, to look at: the busy road, Death's battle, the game-over window after the hero is let die, or
+/// the shop over the home screen.
 /// </summary>
 public static class RunDrawBench
 {
@@ -28,6 +31,10 @@ public static class RunDrawBench
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 900;
         bool? msaa = Array.IndexOf(args, "--msaa") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] == "on" : null;
+        if (Array.IndexOf(args, "--shot") is var s and >= 0 && s + 2 < args.Length)
+        {
+            return Shot(args[s + 1], args[s + 2], msaa);
+        }
         var drawn = CountDrawn(frames);
         Console.WriteLine($"the busy run draws per frame, on average: {drawn.Textures:0} pictures, {drawn.Texts:0} texts, {drawn.Shapes:0} shapes; " +
             $"{drawn.TrapsOnScreen:0.0} traps on screen, {drawn.Battles} battles in the measured frames");
@@ -53,6 +60,66 @@ public static class RunDrawBench
         var bare = BareLoop(frames, drawn, multisampling);
         Console.WriteLine($"bare Raylib loop, same counts: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
         return 0;
+    }
+
+    /// <summary>The run played on the desktop until the named moment, whose frame is written to the file.</summary>
+    private static int Shot(string moment, string file, bool? msaa)
+    {
+        var options = new DesktopOptions { Frames = 20 * 60 * 30, Title = "Gilded Trot", DataPath = System.IO.Directory.CreateTempSubdirectory("gt-shot-").FullName, FixedFrameTime = true, Msaa = msaa, ScreenshotPath = file };
+        var frame = -2;
+        var done = false;
+        using var host = new DesktopHost(options);
+        GameContent.Register(host);
+        RunBench.SeedVeteran();
+        host.Scenes.LoadScene(GameContent.MainScene);
+        var go = new GameObject("ShotDriver");
+        EngineObject.DontDestroyOnLoad(go);
+        var heldFrom = -1;
+        var loopFrames = 0;
+        go.AddComponent<DriverBehaviour>().Step = () =>
+        {
+            loopFrames++;
+            if (MainScript.Instance is not { } main || done)
+            {
+                return;
+            }
+            RL.SetTargetFPS(0);
+            frame++;
+            if (frame == 0 && moment != "shop")
+            {
+                main.StartGame();
+            }
+            var reached = moment switch
+            {
+                "busy" => frame > 40 * 30 && TrapsOnScreen(main) >= 3,
+                "battle" => frame > 30 * 30 && main.BossModeActive && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 90),
+                "gameover" => InterfaceManager.Instance.IsOpen(Interfaces.GameOver) && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 90),
+                "shop" => frame > 90 && InterfaceManager.Instance.IsOpen(Interfaces.ShopMenu) && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 45),
+                _ => throw new ArgumentException("--shot takes busy, battle, gameover or shop, not " + moment),
+            };
+            if (reached)
+            {
+                // Ends with the next frame, which the host writes to the file.
+                options.Frames = loopFrames + 1;
+                done = true;
+                return;
+            }
+            if (moment == "shop")
+            {
+                if (frame == 90)
+                {
+                    ScreenSteps.OpenShop(typeof(ShopBonusPartial));
+                }
+                return;
+            }
+            // Let the hero meet a trap a minute into the run.
+            if (moment != "gameover" || frame < 60 * 30)
+            {
+                RunBench.Script(main, frame);
+            }
+        };
+        host.Run();
+        return done ? 0 : 1;
     }
 
     private readonly record struct Drawn(double Textures, double Texts, double Shapes, double TrapsOnScreen, int Battles);
@@ -156,7 +223,13 @@ public static class RunDrawBench
     {
         public Driver? Driver { get; set; }
 
-        public void Update() => Driver?.Update();
+        public Action? Step { get; set; }
+
+        public void Update()
+        {
+            Driver?.Update();
+            Step?.Invoke();
+        }
     }
 
     /// <summary>Pictures from three textures, texts in the same font at a HUD's sizes, and filled rectangles, in that order.</summary>
