@@ -2,7 +2,7 @@ using Engine;
 
 namespace Tessolin;
 
-/// <summary>One scenery theme: a layer of elements per depth. Its elements and transitions come with the scenery.</summary>
+/// <summary>One scenery theme: a layer per depth, each dropping its own pooled elements and transitions.</summary>
 public sealed class BackgroundTheme : Behaviour
 {
     public BackgroundLayer[] Backgrounds { get; set; } = Array.Empty<BackgroundLayer>();
