@@ -235,18 +235,30 @@ internal sealed class HeadlessPlayer : IDisposable
 
     public int ImpsCaught { get; private set; }
 
+    /// <summary>
+    /// The traps on the road layer into <see cref="_onRoad"/>, and where the hero runs; false while the fingers are off
+    /// (a tutorial explaining, a window over the road), when a stroke would touch nothing.
+    /// </summary>
+    private bool TrapsOnRoad(out float heroX)
+    {
+        heroX = 0f;
+        _onRoad.Clear();
+        if (Main.Parallax?.TrapsBackground is not { } road || Main.Player is not { } hero || !Main.IsPlaying || !Hand.IsEnabled)
+        {
+            return false;
+        }
+        road.GameObject.GetComponentsInChildren(_onRoad);
+        heroX = hero.Transform.Position.X;
+        return true;
+    }
+
     /// <summary>A flying arrow on screen, coming at the hero: a touch that ends on it breaks it.</summary>
     private Projectile? ArrowInReach()
     {
-        var road = Main.Parallax?.TrapsBackground;
-        var hero = Main.Player;
-        if (road is null || hero is null || !Main.IsPlaying || !Hand.IsEnabled)
+        if (!TrapsOnRoad(out var heroX))
         {
             return null;
         }
-        _onRoad.Clear();
-        road.GameObject.GetComponentsInChildren(_onRoad);
-        var heroX = hero.Transform.Position.X;
         foreach (var trap in _onRoad)
         {
             if (trap is not Archer archer)
@@ -279,16 +291,10 @@ internal sealed class HeadlessPlayer : IDisposable
     /// <summary>The nearest trap ahead of the hero, on screen, not yet disarmed, that the player has not given up on.</summary>
     private Trap? TrapInReach()
     {
-        var road = Main.Parallax?.TrapsBackground;
-        var hero = Main.Player;
-        // While the fingers are off (a tutorial explaining, a window over the road) a stroke would touch nothing.
-        if (road is null || hero is null || !Main.IsPlaying || !Hand.IsEnabled)
+        if (!TrapsOnRoad(out var heroX))
         {
             return null;
         }
-        _onRoad.Clear();
-        road.GameObject.GetComponentsInChildren(_onRoad);
-        var heroX = hero.Transform.Position.X;
         Trap? nearest = null;
         foreach (var trap in _onRoad)
         {
