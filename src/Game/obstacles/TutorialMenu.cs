@@ -149,6 +149,21 @@ public sealed class TutorialMenu : AbstractUI
         return HideDuration;
     }
 
+    /// <summary>Hides, waits the fade and then the caller's wait, and ends the tutorial; on a routine of the overlay.</summary>
+    public void HideAndClose(CustomYieldInstruction otherYieldInstruction)
+    {
+        ArgumentNullException.ThrowIfNull(otherYieldInstruction);
+        StartCoroutine(HideAndCloseRoutine(otherYieldInstruction));
+    }
+
+    private IEnumerator HideAndCloseRoutine(CustomYieldInstruction otherYieldInstruction)
+    {
+        Hide();
+        yield return new WaitForSeconds(HideDuration);
+        yield return otherYieldInstruction;
+        EndTutorial(false);
+    }
+
     /// <summary>The localized line in the bubble, placed by the direction; Left and None only change the text.</summary>
     public void Say(string text, Direction speechPosition)
     {

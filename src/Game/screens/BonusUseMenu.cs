@@ -18,6 +18,14 @@ public sealed class BonusUseMenu : AbstractUI
 
     public static void Unlock(float delayBetweenButtons) => IsLocked = false;
 
+    public static void Hide(float delay)
+    {
+    }
+
+    public static void Show(float delay)
+    {
+    }
+
     public override void OnOpen()
     {
     }

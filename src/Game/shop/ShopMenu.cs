@@ -44,6 +44,23 @@ public sealed class ShopMenu : AbstractUI
 
     public void Close() => InterfaceManager.Instance.Close(Interfaces.ShopMenu, true);
 
+    /// <summary>The alert that names the lacking currency and offers the currency tab; the shop need not be open.</summary>
+    public static void PresentModalCurrencyShop(Currencies lackingCurrency)
+    {
+        var noun = lackingCurrency switch
+        {
+            Currencies.Coins => ScreenTexts.Get("coinPlural"),
+            Currencies.Keys => ScreenTexts.Get("keyPlural"),
+            _ => string.Empty,
+        };
+        var title = ScreenTexts.FormatKey("notEnoughCurrencyTitle", noun);
+        var text = ScreenTexts.FormatKey("notEnoughCurrencyText", noun);
+        AlertView.Show(title, text, "letsShopButton", _ => OnNeedMoreResources(lackingCurrency), "dontShopButton", null);
+    }
+
+    /// <summary>Opens the shop (the open one when there is one) on the currency packs.</summary>
+    public static void OnNeedMoreResources(Currencies lackingCurrency) => ScreenSteps.OpenShop(typeof(ShopCurrencyPartial));
+
     public static string TabTextKey(Type partial) => partial.Name switch
     {
         nameof(ShopCharacterPartial) => "shopTabCharacters",
