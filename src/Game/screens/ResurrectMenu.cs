@@ -38,6 +38,7 @@ public sealed class ResurrectMenu : AbstractUI
     private bool _gameOverStarted;
     private bool _resurrectionStarted;
     private bool _waitingForAdvert;
+    private bool _closed;
     private int _shownKeys;
 
     /// <summary>Raised once per resurrection, when the hero is alive again; the toolkit's pause helpers hear it too.</summary>
@@ -146,9 +147,7 @@ public sealed class ResurrectMenu : AbstractUI
         }
     }
 
-    public override void OnClose()
-    {
-    }
+    public override void OnClose() => _closed = true;
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
@@ -213,7 +212,7 @@ public sealed class ResurrectMenu : AbstractUI
     /// </summary>
     public void onAdShown(bool adShown)
     {
-        if (!_waitingForAdvert || _resurrectionStarted || !IsAlive(this))
+        if (!_waitingForAdvert || _resurrectionStarted || _closed)
         {
             return;
         }
