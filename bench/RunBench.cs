@@ -11,7 +11,8 @@ namespace Bench;
 
 /// <summary>
 /// A scripted run on the headless host: a player who has played before taps to start, and the run goes on for ten
-/// minutes of game time through its chases, battles and speed-ups, with a pause and a sprint now and then. Reports
+/// minutes of game time through its chases, battles and speed-ups, with a pause and a sprint now and then, the
+/// player disarming every trap as it comes within reach. Reports
 /// the time and the bytes allocated per frame once the pools are filled:
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
@@ -27,7 +28,11 @@ public static class RunBench
         var main = MainScript.Instance!;
         main.StartGame();
         // Warm-up: the start animation and the first chase fill every pool and cache.
-        host.Step(60 * FramesPerSecond);
+        for (var i = 0; i < 60 * FramesPerSecond; i++)
+        {
+            DisarmTrapsInReach(main);
+            host.Step();
+        }
 
         var times = new double[frames];
         var bytes = new long[frames];
@@ -55,6 +60,7 @@ public static class RunBench
     /// <summary>Now and then the player pauses for a second, and takes a sprint of three seconds.</summary>
     private static void Script(MainScript main, int frame)
     {
+        DisarmTrapsInReach(main);
         var second = frame / FramesPerSecond;
         if (frame % FramesPerSecond != 0)
         {
@@ -72,6 +78,26 @@ public static class RunBench
         {
             Sprint.IsSprinting = true;
             main.Parallax!.SpeedForDuration(3f, () => Sprint.IsSprinting = false, 0.5f);
+        }
+    }
+
+    /// <summary>Each trap is disarmed, in as many steps as it takes, once it is a few units ahead of the hero.</summary>
+    internal static void DisarmTrapsInReach(MainScript main)
+    {
+        if ((System.Environment.GetEnvironmentVariable("OFF") ?? "").Contains("nodisarm")) { main.Player!.CanDie = false; return; }
+        var heroX = main.Player!.Transform.Position.X;
+        foreach (var block in main.Parallax!.TrapsBackground!.DeployedBlocks)
+        {
+            foreach (var slot in block.Traps)
+            {
+                if (slot.DeployedTrap is { Disarmed: false } trap && trap.GameObject.ActiveInHierarchy && trap.Transform.Position.X - heroX < 8f)
+                {
+                    for (var i = 0; i < 2 && !trap.Disarmed; i++)
+                    {
+                        trap.Disarm();
+                    }
+                }
+            }
         }
     }
 
@@ -103,11 +129,19 @@ public class RunFrameBench
     {
         _host = RunBench.Boot();
         MainScript.Instance!.StartGame();
-        _host.Step(90 * 30);
+        for (var i = 0; i < 90 * 30; i++)
+        {
+            RunBench.DisarmTrapsInReach(MainScript.Instance);
+            _host.Step();
+        }
     }
 
     [Benchmark]
-    public void Frame() => _host!.Step();
+    public void Frame()
+    {
+        RunBench.DisarmTrapsInReach(MainScript.Instance!);
+        _host!.Step();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

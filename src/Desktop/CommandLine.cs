@@ -18,7 +18,7 @@ public sealed class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero" };
+    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero", "shop" };
 
     private static readonly Option[] Table =
     {

@@ -53,6 +53,9 @@ public static class Program
                 case "hero":
                     HeroSandbox.Open(host);
                     break;
+                case "shop":
+                    ShopSandbox.Open(host);
+                    break;
                 default:
                     GameContent.Boot(host);
                     break;

@@ -311,11 +311,13 @@ public sealed class PlayerData
 
     // Changing; the caller saves.
 
+    // Totals stop at the largest count rather than wrapping around to a debt.
+
     public void GiveCoins(int amount)
     {
         if (amount > 0)
         {
-            Coins += amount;
+            Coins = SaturatingAdd(Coins, amount);
         }
     }
 
@@ -323,9 +325,11 @@ public sealed class PlayerData
     {
         if (amount > 0)
         {
-            Keys += amount;
+            Keys = SaturatingAdd(Keys, amount);
         }
     }
+
+    private static int SaturatingAdd(int total, int amount) => (int)Math.Min(int.MaxValue, (long)total + amount);
 
     public void PayCoins(int amount) => Coins = Math.Max(0, Coins - amount);
 
@@ -451,8 +455,8 @@ public sealed class PlayerData
 
     internal void NotifyEndGame(int finalDistance, int finalScore, RunHaul run)
     {
-        Coins += run.CoinsCollected;
-        Keys += run.KeysCollected;
+        Coins = SaturatingAdd(Coins, run.CoinsCollected);
+        Keys = SaturatingAdd(Keys, run.KeysCollected);
         BestScore = Math.Max(finalScore, BestScore);
         MaxDistance = Math.Max(finalDistance, MaxDistance);
         DiamondBlack += run.DiamondBlack;
@@ -484,7 +488,7 @@ public sealed class PlayerData
         {
             return;
         }
-        Keys += WelcomeGiftKeys;
+        Keys = SaturatingAdd(Keys, WelcomeGiftKeys);
         DidReceiveWelcomeGift = true;
         SaveToDisk();
     }

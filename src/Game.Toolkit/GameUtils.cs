@@ -145,6 +145,26 @@ public static class GameUtils
         running[go] = new[] { pulse, (Tween)wiggle };
     }
 
+    /// <summary>
+    /// The coins a disarmed trap throws out: a count drawn from its loot range (both ends included), thrown 2 units
+    /// above it; the drop stops early, quietly, when the run's coins run out.
+    /// </summary>
+    public static void DropCurrency(ICoinLoot trap)
+    {
+        var range = trap.CoinsLootRange;
+        var count = GameRandom.Range(range.Min, range.Max + 1);
+        var p = trap.Transform.Position;
+        var from = new Vector3(p.X, p.Y + 2f, 0f);
+        for (var i = 0; i < count; i++)
+        {
+            if (RunState.Coins is not { CanThrowCoin: true } coins)
+            {
+                return;
+            }
+            coins.ThrowCoin(from);
+        }
+    }
+
     /// <summary>Draws every active trail under the object on the sorting layer, over everything else on it.</summary>
     public static void MakeTrailVisible(GameObject game, string layer)
     {

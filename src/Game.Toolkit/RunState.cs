@@ -12,6 +12,8 @@ public static class RunState
 {
     private static readonly HostLocal<IRunState?> _source = new();
     private static readonly HostLocal<Action<bool>?> _gamePaused = new();
+    private static readonly HostLocal<ICoinThrower?> _coins = new();
+    private static readonly HostLocal<IWrongMoveFeedback?> _wrongMoves = new();
     private static readonly HostLocal<Action?> _playerDied = new();
     private static readonly HostLocal<IScoreKeeper?> _scoreKeeper = new();
     private static readonly HostLocal<Action?> _gameShouldReset = new();
@@ -48,6 +50,20 @@ public static class RunState
     }
 
     public static void RaiseGamePaused(bool paused) => _gamePaused.Value?.Invoke(paused);
+
+    /// <summary>The coins a disarmed trap throws out; the run's coin pool registers itself.</summary>
+    public static ICoinThrower? Coins
+    {
+        get => _coins.Value;
+        set => _coins.Value = value;
+    }
+
+    /// <summary>The wrong-move feedback; its effect pool registers itself when it starts.</summary>
+    public static IWrongMoveFeedback? WrongMoves
+    {
+        get => _wrongMoves.Value;
+        set => _wrongMoves.Value = value;
+    }
 
     /// <summary>Raised when the hero dies; the hero's own death event is this one, so the auto-pause effects hear it.</summary>
     public static event Action? PlayerDied

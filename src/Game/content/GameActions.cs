@@ -20,6 +20,7 @@ internal static class GameActions
         r.Register<HasActiveGameObjectInArray>();
         r.Register<SpinePlayAnimation>();
         r.Register<SetParent>();
+        r.Register<PlayWrongMoveEffectAtPos>();
         r.Register<ParticleEnabler>();
         r.Register<TranslatePausable>();
         r.Register<MoveTowardPausable>();

@@ -30,6 +30,8 @@ public static class GameContent
         Art.RunScreenArt.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
+        Templates.TrapTemplates.Register(host);
+        Templates.ShopTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

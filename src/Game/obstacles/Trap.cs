@@ -1,41 +1,113 @@
-using Engine;
+using Engine.Audio;
+using Engine.Skeletons;
 
 namespace Tessolin;
 
 /// <summary>
-/// The base of every road trap. The road places a trap in its slot, tells it it is deployed, hides it with its cloud
-/// puff when the screen is cleared and recycles it; an elite trap takes two disarms, the first only making it a
-/// normal trap. The kinds fill in what each of those does.
+/// The base of every road trap. The pool makes each instance once and hands it out normal or elite; the level block
+/// places it in a slot and deploys it; fingers disarm it in one step, or two when it is elite; its killing trigger
+/// starts its kill sequence; when its block leaves, or the road clears the screen, it is recycled to its idle state.
 /// </summary>
-public abstract class Trap : Behaviour
+public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
 {
+    /// <summary>Fully disarmed; each kind sets it in its full disarm and clears it in its recycle.</summary>
+    protected bool _disarmed;
+
+    /// <summary>The coins thrown out by the full disarm, both ends included; set on the kind's template.</summary>
+    public MinMaxRange CoinsLootRange { get; set; } = new(1, 3);
+
     /// <summary>The trap needs one more disarm before it is fully disarmed.</summary>
     public bool IsElite { get; set; }
 
-    /// <summary>True once fully disarmed.</summary>
-    public bool Disarmed { get; protected set; }
+    public bool Disarmed => _disarmed;
 
-    /// <summary>Nothing on a disarmed trap; an elite trap becomes a normal one; a normal trap is disarmed.</summary>
+    /// <summary>The trap's figure; every animation of the trap plays on its track 0.</summary>
+    public SkeletonAnimation? Skeleton { get; set; }
+
+    /// <summary>Back to the idle state: called when parked in the pool and when hidden off the road.</summary>
+    public abstract void Recycle();
+
+    /// <summary>
+    /// One disarm step. Nothing on a trap already fully disarmed. An elite trap is downgraded: it becomes normal
+    /// under its cloud puff, shows its normal look, plays the downgrade sound and scores without a statistic; it
+    /// stays active. A normal trap is fully disarmed (<see cref="DisarmCompletely"/>).
+    /// </summary>
     public virtual void Disarm()
     {
-        if (Disarmed)
+        if (_disarmed)
         {
             return;
         }
         if (IsElite)
         {
             IsElite = false;
+            PlayCloudEffect();
+            PlayIdleAnim();
+            PlayEliteDowngradeSound();
+            CountDisarm(false);
             return;
         }
-        Disarmed = true;
+        DisarmCompletely();
     }
 
-    /// <summary>Back to the idle, undisarmed state; may be called on a trap already hidden.</summary>
-    public abstract void Recycle();
+    /// <summary>The kill sequence, started by the killing trigger; it ends without effect when the trap is disarmed by then or the hero is spared.</summary>
+    public abstract IEnumerator MakeHeroDie();
 
-    /// <summary>Called once the trap sits active in its slot, with the road layer.</summary>
+    /// <summary>Called once the trap sits active in its slot: its start pose and animation.</summary>
     public abstract void OnDeploy(ScrollingBackground background);
 
-    /// <summary>The cloud puff over the trap, before it is hidden.</summary>
+    /// <summary>The cloud puff over the trap, at the kind's offset and size.</summary>
     public abstract void PlayCloudEffect();
+
+    /// <summary>Until the kind's tutorial is done the pool never hands it out elite.</summary>
+    public abstract bool TutoIsCompleted();
+
+    /// <summary>The looping idle animation, elite when <see cref="IsElite"/>.</summary>
+    public abstract void PlayIdleAnim();
+
+    /// <summary>The trap has come into view: the hero's power may act on it.</summary>
+    public virtual void OnBecameVisible() => MainScript.Instance?.Player?.Power?.OnTrapAppearOnScreen(this);
+
+    /// <summary>The elite look appears under a size-2 puff; the trap then takes two disarms.</summary>
+    public void MakeEliteAnimated()
+    {
+        CloudHideEffect.Instance?.PlayAtPosition(Transform.Position, 2f);
+        IsElite = true;
+        PlayIdleAnim();
+    }
+
+    public void PlayEliteDowngradeSound() => PlayTrapSound(static a => a.eliteDowngrade);
+
+    /// <summary>
+    /// The end of every full disarm, in this order: the points and the kind's statistic, the disarm light on the
+    /// trap, the coins, and the kind's objective when it has one.
+    /// </summary>
+    protected void FinishFullDisarm(ObjectiveType? objective)
+    {
+        CountDisarm(true);
+        GameUtils.PlayDisableFX(GameObject);
+        GameUtils.DropCurrency(this);
+        if (objective is { } type)
+        {
+            MainScript.Instance?.objectives?.NotifyObjectiveProgress(type, 1);
+        }
+    }
+
+    protected void PlayAnimation(string animationName, bool loop) => Skeleton?.AnimationState.SetAnimation(0, animationName, loop);
+
+    /// <summary>A clip of the trap table, once, through the sound manager.</summary>
+    protected static void PlayTrapSound(Func<TrapAudio, AudioClip?> clip)
+    {
+        var sound = MainScript.Instance?.Sound;
+        if (sound?.trapAudio is { } table)
+        {
+            sound.PlaySFX(clip(table));
+        }
+    }
+
+    /// <summary>The score keeper's operation of the kind; with the flag it also counts the kind's run statistic.</summary>
+    protected abstract void CountDisarm(bool increaseStats);
+
+    /// <summary>The full disarm of a normal trap, in the kind's order.</summary>
+    protected abstract void DisarmCompletely();
 }

@@ -80,7 +80,7 @@ public sealed class FullScreenMailOpened : Behaviour
                 ShowAllMails();
                 return;
             case MailAction.GivePack:
-                InAppContent.GiveIAPContent(mail.Data);
+                ShopMenu.GiveIAPContent(mail.Data, null);
                 DeleteMail();
                 MainScript.Instance?.Sound?.PlaySFX(MainScript.Instance.Sound.OtherAudio.ItemBrought);
                 return;

@@ -335,6 +335,7 @@ public sealed class MailManager
         return MailKeys.IsSafeSegment(id) ? id : null;
     }
 
+    // The store's title without the game's name it adds in brackets, set in the mail's sentence.
     private static string ProductName(string productId) =>
-        InAppPurchaser.Instance?.GetProductWithId(productId)?.LocalizedTitle is { Length: > 0 } title ? title : productId;
+        InAppPurchaser.Instance?.GetProductWithId(productId)?.LocalizedTitle is { Length: > 0 } title ? InAppPurchaser.EpurIAPTitle(title).Trim() : productId;
 }

@@ -1,6 +1,4 @@
 using Engine.Hosting;
-using Tessolin.Content;
-using Tessolin.Content.Scenes;
 using Tessolin.Content.Templates;
 
 namespace Tessolin.Sandboxes;
@@ -13,18 +11,7 @@ public static class WindowsSandbox
 {
     public const string SceneName = "WindowsSandbox";
 
-    public static void Open(EngineHost host)
-    {
-        GameContent.Register(host);
-        host.Scenes.Register(SceneName, Build);
-        host.Scenes.LoadScene(SceneName);
-    }
-
-    private static void Build()
-    {
-        MainSceneBuilder.Build();
-        new GameObject("WindowsSandbox").AddComponent<Opener>();
-    }
+    public static void Open(EngineHost host) => MainSceneSandbox.Open<Opener>(host, SceneName);
 
     private sealed class Opener : Behaviour
     {

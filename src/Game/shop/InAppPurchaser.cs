@@ -68,7 +68,21 @@ public sealed class InAppPurchaser : IInAppStore
         return ids;
     }
 
+    /// <summary>The store has initialised: purchases may start.</summary>
+    public bool CanPay => _store.IsInitialized;
+
     public StoreProduct? GetProductWithId(string productId) => _store.FindProduct(productId);
+
+    /// <summary>
+    /// A store title without its first bracketed part (the store adds the game's name there); the blank before
+    /// it stays. A title without a "(" followed by a ")" is returned as it is.
+    /// </summary>
+    public static string EpurIAPTitle(string title)
+    {
+        var open = title.IndexOf('(', StringComparison.Ordinal);
+        var close = open < 0 ? -1 : title.IndexOf(')', open + 1);
+        return close < 0 ? title : title.Remove(open, close - open + 1);
+    }
 
     public void Buy(string productId, Action<string, PurchaseFailureReason> onFailure, Action<string> onSuccess)
     {

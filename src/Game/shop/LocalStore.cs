@@ -17,8 +17,8 @@ public sealed class LocalStore : IStoreService
         [InAppPurchaser.ProductPrefix + "keypack4"] = "9,99 €",
         [InAppPurchaser.ProductPrefix + "keypack5"] = "19,99 €",
         [InAppPurchaser.ProductPrefix + "keypack6"] = "49,99 €",
-        [InAppPurchaser.ProductPrefix + "starterpack"] = "1,99 €",
-        [InAppPurchaser.ProductPrefix + "heropack"] = "7,99 €",
+        [InAppPurchaser.ProductPrefix + "specialoffersmall"] = "1,99 €",
+        [InAppPurchaser.ProductPrefix + "specialofferbig"] = "7,99 €",
         [InAppPurchaser.CoinsDoublerProductId] = "3,99 €",
     };
 
@@ -70,6 +70,36 @@ public sealed class LocalStore : IStoreService
         });
     }
 
-    private static string TitleOf(string id) =>
-        id.StartsWith(InAppPurchaser.ProductPrefix, StringComparison.Ordinal) ? id.Substring(InAppPurchaser.ProductPrefix.Length) : id;
+    // Like the platform's stores, the title is the product's name followed by the game's name in brackets.
+    private static string TitleOf(string id)
+    {
+        var key = NameKeyOf(id);
+        var name = key is not null
+            ? Localization.Instance?.Get(key) ?? key
+            : id.StartsWith(InAppPurchaser.ProductPrefix, StringComparison.Ordinal) ? id.Substring(InAppPurchaser.ProductPrefix.Length) : id;
+        return name + " (Gilded Trot)";
+    }
+
+    private static string? NameKeyOf(string id)
+    {
+        if (id == InAppPurchaser.CoinsDoublerProductId)
+        {
+            return "coinsDoublerTitle";
+        }
+        foreach (var pack in CurrencyPackList.LoadAll())
+        {
+            if (pack.PackId == id)
+            {
+                return pack.PackName;
+            }
+        }
+        foreach (var offer in ShopCatalogues.LoadOffers())
+        {
+            if (offer.OfferId == id)
+            {
+                return offer.OfferName;
+            }
+        }
+        return null;
+    }
 }

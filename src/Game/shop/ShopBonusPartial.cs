@@ -1,8 +1,7 @@
-using Engine;
-
 namespace Tessolin;
 
-/// <summary>The shop's tab of bonus stocks; its thumbnails and main view come with the shop.</summary>
-public sealed class ShopBonusPartial : Behaviour
+/// <summary>The shop's bonus stocks.</summary>
+public sealed class ShopBonusPartial : ShopStockedLaterPartial
 {
+    protected override string TitleKey => "shopTabBonuses";
 }

@@ -1,8 +1,7 @@
-using Engine;
-
 namespace Tessolin;
 
-/// <summary>The shop's tab of chests, their purchase and opening; its thumbnails and main view come with the shop.</summary>
-public sealed class ShopChestPartial : Behaviour
+/// <summary>The shop's chests.</summary>
+public sealed class ShopChestPartial : ShopStockedLaterPartial
 {
+    protected override string TitleKey => "shopTabChests";
 }

@@ -1,8 +1,7 @@
-using Engine;
-
 namespace Tessolin;
 
-/// <summary>The shop's tab of special offers with the coins doubler; its thumbnails and main view come with the shop.</summary>
-public sealed class ShopSpecialOfferPartial : Behaviour
+/// <summary>The shop's special offers and the coins doubler.</summary>
+public sealed class ShopSpecialOfferPartial : ShopStockedLaterPartial
 {
+    protected override string TitleKey => "shopTabOffers";
 }

@@ -152,6 +152,14 @@ public sealed class CharacterTests : IDisposable
 
         public IReadOnlyList<CharacterUpgradeData> UpgradeLevels => _settings.Levels;
 
+        public string PowerName => "fakePower";
+
+        public string UpgradeString => string.Empty;
+
+        public void Upgrade()
+        {
+        }
+
         public void Use(Settings settings) => _settings = settings;
 
         public sealed class Settings

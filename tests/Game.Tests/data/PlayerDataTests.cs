@@ -273,4 +273,22 @@ public sealed class PlayerDataTests
         p.SetCurrentUpgradeIndex("magnetKey", 2);
         p.SetCurrentUpgradeIndex("NoellePower", 0);
     }
+
+    [Fact]
+    public void Coin_and_key_totals_stop_at_the_largest_count_instead_of_wrapping()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        p.Coins = int.MaxValue - 5;
+        p.Keys = int.MaxValue - 1;
+
+        p.GiveCoins(10);
+        p.GiveKeys(int.MaxValue);
+        Assert.Equal((int.MaxValue, int.MaxValue), (p.Coins, p.Keys));
+
+        p.NotifyEndGame(10, 10, new RunHaul { CoinsCollected = 7, KeysCollected = 3 });
+        Assert.Equal((int.MaxValue, int.MaxValue), (p.Coins, p.Keys));
+        Assert.Equal((int.MaxValue, int.MaxValue), (PlayerData.LoadFromDisk().Coins, PlayerData.LoadFromDisk().Keys));
+    }
 }

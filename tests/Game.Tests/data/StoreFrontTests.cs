@@ -6,8 +6,8 @@ namespace Game.Tests.Data;
 /// <summary>Special offers and packs through the store front on the local store stand-in.</summary>
 public sealed class StoreFrontTests
 {
-    private const string Heropack = "com.tessolin.gildedtrot.heropack";
-    private const string Starterpack = "com.tessolin.gildedtrot.starterpack";
+    private const string BigOffer = "com.tessolin.gildedtrot.specialofferbig";
+    private const string SmallOffer = "com.tessolin.gildedtrot.specialoffersmall";
     private const string Keypack2 = "com.tessolin.gildedtrot.keypack2";
 
     [Fact]
@@ -16,7 +16,7 @@ public sealed class StoreFrontTests
         using var host = TestHosts.Create();
         var store = new LocalStore();
         InAppPurchaser.Create(store);
-        var offer = ShopCatalogues.LoadOffers().Single(o => o.OfferId == Heropack);
+        var offer = ShopCatalogues.LoadOffers().Single(o => o.OfferId == BigOffer);
         Assert.False(offer.IsAvailable());
         Assert.Equal(string.Empty, offer.GetLocalizedPrice());
         host.Step();
@@ -25,9 +25,9 @@ public sealed class StoreFrontTests
         Assert.Null(InAppPurchaser.Instance!.GetProductWithId("com.tessolin.gildedtrot.unknown"));
         Assert.NotNull(InAppPurchaser.Instance.GetProductWithId("com.tessolin.gildedtrot.keypack6"));
         Assert.NotNull(InAppPurchaser.Instance.GetProductWithId(InAppPurchaser.CoinsDoublerProductId));
-        Assert.Null(InAppPurchaser.Instance.GetProductWithId("coinpack1"));
+        Assert.Null(InAppPurchaser.Instance.GetProductWithId("com.tessolin.gildedtrot.coinpack1"));
 
-        InAppPurchaser.Instance.GetProductWithId(Heropack)!.AvailableToPurchase = false;
+        InAppPurchaser.Instance.GetProductWithId(BigOffer)!.AvailableToPurchase = false;
         Assert.False(offer.IsAvailable());
         Assert.Equal(string.Empty, offer.GetLocalizedPrice());
     }
@@ -44,17 +44,17 @@ public sealed class StoreFrontTests
 
         var outcome = new List<string>();
         offer.Buy((id, reason) => outcome.Add("failed " + id + " " + reason), id => outcome.Add("bought " + id));
-        Assert.Equal(new[] { "failed " + Starterpack + " ProductUnavailable" }, outcome);
+        Assert.Equal(new[] { "failed " + SmallOffer + " ProductUnavailable" }, outcome);
         Assert.Equal(new[] { "TransactionStart", "TransactionFailedProductNotAvailable" }, Tracking.SentEvents.Select(e => e.Name));
-        Assert.Equal(Starterpack, Tracking.SentEvents[0].Properties!["product"]);
+        Assert.Equal(SmallOffer, Tracking.SentEvents[0].Properties!["product"]);
 
         host.Step();
         outcome.Clear();
         offer.Buy((id, reason) => outcome.Add("failed " + reason), id => outcome.Add("bought " + id));
         Assert.Empty(outcome);
         host.Step();
-        Assert.Equal(new[] { "bought " + Starterpack }, outcome);
-        Assert.Equal(new[] { Starterpack }, store.Ledger);
+        Assert.Equal(new[] { "bought " + SmallOffer }, outcome);
+        Assert.Equal(new[] { SmallOffer }, store.Ledger);
 
         store.FailPurchasesWith = PurchaseFailureReason.UserCancelled;
         outcome.Clear();
@@ -95,7 +95,7 @@ public sealed class StoreFrontTests
         using var host = TestHosts.Create();
         PlayerData.Init();
         var p = PlayerData.Instance!;
-        var offer = ShopCatalogues.LoadOffers().Single(o => o.OfferId == Heropack);
+        var offer = ShopCatalogues.LoadOffers().Single(o => o.OfferId == BigOffer);
         offer.GiveContent();
         Assert.Equal("kingCoin", offer.ContentReceived!.Character!.Identifier);
 
@@ -121,22 +121,22 @@ public sealed class StoreFrontTests
         using var host = TestHosts.Create();
         PlayerData.Init();
         var p = PlayerData.Instance!;
-        Assert.Null(InAppContent.GiveIAPContent(Keypack2));
+        ShopMenu.GiveIAPContent(Keypack2, null);
         Assert.Equal(35, PlayerData.LoadFromDisk().Keys);
-        Assert.Null(InAppContent.GiveIAPContent("coinpack1"));
+        ShopMenu.GiveIAPContent("com.tessolin.gildedtrot.coinpack1", null);
         Assert.Equal(1000, PlayerData.LoadFromDisk().Coins);
 
-        var granted = InAppContent.GiveIAPContent(Starterpack);
-        Assert.Equal(Starterpack, granted!.OfferId);
-        Assert.Equal(2000, granted.ContentReceived!.Coins);
-        var given = new SpecialOffer { OfferId = Heropack, KeysToGive = 1 };
-        Assert.Same(given, InAppContent.GiveIAPContent(Heropack, given));
+        ShopMenu.GiveIAPContent(SmallOffer, null);
+        Assert.Equal(2000 + 1000, PlayerData.LoadFromDisk().Coins);
+        var given = new SpecialOffer { OfferId = BigOffer, KeysToGive = 1 };
+        ShopMenu.GiveIAPContent(BigOffer, given);
+        Assert.Equal(1, given.ContentReceived!.Keys);
 
         Assert.False(p.CoinsDoubler);
-        InAppContent.GiveIAPContent(InAppPurchaser.CoinsDoublerProductId);
+        ShopMenu.GiveIAPContent(InAppPurchaser.CoinsDoublerProductId, null);
         Assert.True(PlayerData.LoadFromDisk().CoinsDoubler);
         var before = (p.Coins, p.Keys);
-        Assert.Null(InAppContent.GiveIAPContent("com.tessolin.gildedtrot.nothing"));
+        ShopMenu.GiveIAPContent("com.tessolin.gildedtrot.nothing", null);
         Assert.Equal(before, (p.Coins, p.Keys));
         Assert.Equal((3000, 35 + 20 + 1), before);
     }

@@ -28,8 +28,8 @@ public sealed class CommandLineTests
             { new[] { "--frames", "0" }, "--frames \"0\" cannot be used; allowed: a whole number from 1 up" },
             { new[] { "--frames", "99999999999" }, "--frames \"99999999999\" cannot be used" },
             { new[] { "--frames" }, "--frames needs a value N: a whole number from 1 up" },
-            { new[] { "--sandbox", "shop" }, "--sandbox \"shop\" is not a sandbox; allowed: ui, art, windows" },
-            { new[] { "--frames", "5", "--fullscreen" }, "unknown option \"--fullscreen\"; allowed: --frames N, --screenshot FILE, --data DIR, --backend DIR, --language NAME, --sandbox ui|art|windows" },
+            { new[] { "--sandbox", "cave" }, "--sandbox \"cave\" is not a sandbox; allowed: ui, art, windows, hero, shop" },
+            { new[] { "--frames", "5", "--fullscreen" }, "unknown option \"--fullscreen\"; allowed: --frames N, --screenshot FILE, --data DIR, --backend DIR, --language NAME, --sandbox ui|art|windows|hero|shop" },
             { new[] { "--backend", file }, $"--backend \"{file}\" is a file; allowed: a folder outside the data folder" },
             { new[] { "--data", "/tmp/trot", "--backend", "/tmp/trot/online" }, "--backend \"/tmp/trot/online\" is inside the data folder \"/tmp/trot\"" },
         };

@@ -6,7 +6,7 @@ namespace Game.Tests.Run;
 /// A stand-in trap kind named like the real hole (the pool keys kinds by class name), so level-block slots that may
 /// hold a hole receive it; it counts what the road does with it.
 /// </summary>
-internal sealed class Hole : Trap
+internal sealed class Hole : StubTrap
 {
     public int Deployed { get; private set; }
 

@@ -31,7 +31,7 @@ internal sealed class RunFixture : IDisposable
     /// A player who has played before (a hammer has fallen, so the first tutorial is not due) and, unless
     /// <paramref name="firstRunEver"/>, holds a best score, so chase points bring battles.
     /// </summary>
-    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null)
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false)
     {
         var host = GameHosts.CreateWithContent(seed);
         configure?.Invoke();
@@ -52,7 +52,25 @@ internal sealed class RunFixture : IDisposable
         TessolinConsent.CreateConsentFile(false);
         host.Scenes.LoadScene(GameContent.MainScene);
         host.Step(2);
+        if (!withTraps)
+        {
+            EmptyTrapPool(MainScript.Instance!.Traps!);
+        }
         return new RunFixture(host);
+    }
+
+    /// <summary>
+    /// The road's tests run on a road without traps, as if every trap were already on the road: a trap left alone
+    /// kills the hero and stops the road. The traps' own tests put traps on it.
+    /// </summary>
+    private static void EmptyTrapPool(TrapPool pool)
+    {
+        foreach (var take in new Func<Trap?>[] { pool.GetThief, pool.GetHammer, pool.GetHole, pool.GetKart, pool.GetDragon, pool.GetArcher })
+        {
+            while (take() is not null)
+            {
+            }
+        }
     }
 
     /// <summary>The player's tap on the home screen, through the real input path.</summary>

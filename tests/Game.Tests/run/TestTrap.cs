@@ -3,7 +3,7 @@ using Tessolin;
 namespace Game.Tests.Run;
 
 /// <summary>A trap of no kind: one disarm, or two when elite, or never when stubborn; it counts its disarms.</summary>
-internal sealed class TestTrap : Trap
+internal sealed class TestTrap : StubTrap
 {
     public bool Stubborn { get; set; }
 

@@ -155,6 +155,8 @@ public sealed class HomeMenusTests
         menu.OpenShop();
         Assert.Equal(typeof(ShopSpecialOfferPartial), s.Window<ShopMenu>(Interfaces.ShopMenu).SelectedPartial);
         menu.OpenCharacterMenu();
+        // The character menu selects its tab at the end of the frame.
+        s.Host.Step();
         Assert.Equal(typeof(ShopCharacterPartial), s.Window<ShopMenu>(Interfaces.ShopMenu).SelectedPartial);
         Assert.Equal(4, s.Played(a => a.ButtonPressed));
     }

@@ -139,6 +139,51 @@ public sealed class GameUtilsTests
         blink.Kill();
     }
 
+    private sealed class CoinLoot : Behaviour, ICoinLoot
+    {
+        public MinMaxRange CoinsLootRange { get; set; } = new(2, 4);
+    }
+
+    private sealed class CoinBag : ICoinThrower
+    {
+        public int Left { get; set; } = 100;
+
+        public List<Vector3> Thrown { get; } = new();
+
+        public bool CanThrowCoin => Left > 0;
+
+        public void ThrowCoin(Vector3 position)
+        {
+            Left--;
+            Thrown.Add(position);
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 2, 4)]
+    [InlineData(3, 2, 3)]
+    [InlineData(0, 0, 0)]
+    public void A_disarmed_trap_throws_a_count_of_its_loot_range_two_units_above_it_until_the_coins_run_out(int coinsLeft, int least, int most)
+    {
+        using var f = new WindowFixture();
+        var trap = new GameObject("Trap").AddComponent<CoinLoot>();
+        trap.Transform.Position = new Vector3(4f, -7f, 3f);
+        var bag = new CoinBag { Left = coinsLeft };
+        RunState.Coins = bag;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            bag.Thrown.Clear();
+            bag.Left = coinsLeft;
+            GameUtils.DropCurrency(trap);
+            Assert.InRange(bag.Thrown.Count, least, most);
+            Assert.All(bag.Thrown, p => Assert.Equal(new Vector3(4f, -5f, 0f), p));
+            seen.Add(bag.Thrown.Count);
+        }
+        // Both ends of the range come up.
+        Assert.Equal(Enumerable.Range(least, most - least + 1), seen.Order());
+    }
+
     [Fact]
     public void A_second_shake_ends_the_first_without_its_return_and_shakes_from_there()
     {

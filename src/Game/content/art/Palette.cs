@@ -56,10 +56,23 @@ public static class Palette
     public static readonly Color SteelShade = Color.FromHex("8C96A3");
     public static readonly Color Danger = Color.FromHex("E5533C");
     public static readonly Color Ember = Color.FromHex("FF8A3D");
+    public static readonly Color Bandit = Color.FromHex("556B3F");
+    public static readonly Color BanditShade = Color.FromHex("3D4E2C");
+    public static readonly Color Sack = Color.FromHex("C9A56B");
+    public static readonly Color Leather = Color.FromHex("8B5A33");
+    public static readonly Color LeatherShade = Color.FromHex("6A4124");
+    public static readonly Color Pit = Color.FromHex("1B1410");
+    public static readonly Color PitShade = Color.FromHex("3A2A1E");
+    public static readonly Color Wrong = Color.FromHex("D6302F");
 
     // Rewards
     public static readonly Color GoldLight = Color.FromHex("FFE08A");
     public static readonly Color GoldShade = Color.FromHex("C98A1B");
     public static readonly Color Key = Color.FromHex("9AD0F5");
     public static readonly Color White = Color.FromHex("FFFFFF");
+
+    // The shop
+    public static readonly Color HillShade = Color.FromHex("4E8A46");
+    public static readonly Color Magnet = Color.FromHex("D9483B");
+    public static readonly Color Crystal = Color.FromHex("C9B8F0");
 }

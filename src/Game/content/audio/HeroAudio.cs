@@ -26,10 +26,13 @@ internal static class HeroAudio
         ["Skelly"] = 1.3f,
     };
 
+    /// <summary>How high the hero's voice sits, as a factor of the squire's.</summary>
+    public static float VoiceOf(string hero) => Voices.GetValueOrDefault(hero, 1f);
+
     /// <summary>Sets every clip of a hero's audio table.</summary>
     public static void Assign(CharacterAudio audio, string hero)
     {
-        var voice = Voices.GetValueOrDefault(hero, 1f);
+        var voice = VoiceOf(hero);
         var cache = _scared.Value ??= new Dictionary<string, AudioClip[]>(StringComparer.Ordinal);
         if (!cache.TryGetValue(hero, out var clips))
         {

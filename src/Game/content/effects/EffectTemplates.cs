@@ -74,7 +74,8 @@ internal static class EffectTemplates
         return go;
     }
 
-    private static Func<ParticleSystem> Burst(string name, Color from, Color to, int count, (float Min, float Max) speed,
+    /// <summary>A one-shot burst of soft dots that fade and shrink over their life, on the effects layer.</summary>
+    internal static Func<ParticleSystem> Burst(string name, Color from, Color to, int count, (float Min, float Max) speed,
         (float Min, float Max) size, float life, float direction, float spread, float radius) => () =>
     {
         var p = new GameObject(name).AddComponent<ParticleSystem>();

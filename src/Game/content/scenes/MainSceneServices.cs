@@ -22,7 +22,7 @@ internal static class MainSceneServices
         main.Death.DeathSkeleton = deathSkeleton;
         main.DeathFsm = death.AddComponent<StateMachine>();
 
-        main.Traps = new GameObject("Traps").AddComponent<TrapPool>();
+        main.Traps = TrapSceneObjects.Build();
         main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
         main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
 

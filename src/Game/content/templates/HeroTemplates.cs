@@ -22,6 +22,9 @@ internal static class HeroTemplates
     /// <summary>Seconds a footprint stays on the road.</summary>
     public const float FootprintDuration = 1.2f;
 
+    /// <summary>The hero's order on the characters' layer.</summary>
+    public const int HeroSortingOrder = 10;
+
     /// <summary>Where the hero waits on the road before a run: left of centre, feet on the road.</summary>
     public static readonly Vector3 StartPosition = new(-6f, LevelBlockTemplates.RoadTop, 0f);
 
@@ -50,6 +53,8 @@ internal static class HeroTemplates
         var skeleton = go.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonDataPath = HeroLooks.SkeletonPath(look);
         skeleton.SortingLayerName = "Characters";
+        // Over the standing traps; a striking hammer adds this to its own order to come down over the hero.
+        skeleton.SortingOrder = HeroSortingOrder;
         skeleton.AnimationState.SetAnimation(0, CharactersAnimations.HeroIdle, true);
 
         var tints = go.AddComponent<ClipAnimation>();

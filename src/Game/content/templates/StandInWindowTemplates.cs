@@ -9,31 +9,17 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// Plain first layouts of the windows the home screens open whose content comes later: the shop (which shows the tab
-/// it was opened on), the chest opening, the trap reminder and the tutorial overlay (a dimmed screen, the speech
-/// bubble and a full-screen continue button).
+/// Plain first layouts of the windows the home screens open whose content comes later: the chest opening, the trap
+/// reminder and the tutorial overlay (a dimmed screen, the speech bubble and a full-screen continue button).
 /// </summary>
 internal static class StandInWindowTemplates
 {
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ShopMenu, BuildShop);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ChestOpen, BuildChestOpen);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildTutoReminder);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + TutorialMenu.TutorialInterface, BuildTutorial);
-    }
-
-    private static GameObject BuildShop()
-    {
-        var (go, rt) = Window(Interfaces.ShopMenu);
-        var shop = go.AddComponent<ShopMenu>();
-        Img(Stretch(rt, "Backdrop"), Palette.SkyHigh);
-        var board = TitledBoard(rt, "Board", new Vector2(1400, 800), "shopTitle");
-        shop.TabLabel = CentredLabel(board, "Tab", new Vector2(0, 60), new Vector2(1200, 90), string.Empty, 56, Palette.Ink);
-        CentredLabel(board, "Soon", new Vector2(0, -80), new Vector2(1200, 120), "shopComingText", 40, Palette.SteelShade);
-        CloseCross(board, shop.Close);
-        return go;
     }
 
     private static GameObject BuildChestOpen()

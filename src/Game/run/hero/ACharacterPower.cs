@@ -31,4 +31,9 @@ public abstract class ACharacterPower : Behaviour
 
     /// <summary>Whether the trap's hit kills the hero; false spares it.</summary>
     public virtual bool ShouldDieFromTrap(Trap trap) => true;
+
+    /// <summary>A trap has come into view; a power may disarm it or make it elite.</summary>
+    public virtual void OnTrapAppearOnScreen(Trap trap)
+    {
+    }
 }

@@ -7,7 +7,7 @@ namespace Tessolin;
 /// The coins and keys handed out to the road: a fixed number of each, made when the pool starts, lent out and
 /// taken back over and over. An idle pickup is inactive and parked under the pool.
 /// </summary>
-public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
+public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
 {
     private readonly Pool<SoftCurrency> _softCurrencies = new();
     private readonly Pool<HardCurrency> _hardCurrencies = new();
@@ -29,6 +29,21 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
     public int IdleSoftCurrencies => _softCurrencies.Size;
 
     public int IdleHardCurrencies => _hardCurrencies.Size;
+
+    bool ICoinThrower.CanThrowCoin => CanGetSoftCurrencyVisual;
+
+    protected override void Awake()
+    {
+        RunState.Coins = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RunState.Coins == this)
+        {
+            RunState.Coins = null;
+        }
+    }
 
     protected override void Start()
     {
@@ -56,6 +71,16 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler
         var coin = _softCurrencies.PopElement();
         coin.OnDeploy();
         return coin;
+    }
+
+    /// <summary>A coin thrown out of a disarmed trap: on the road layer, so it scrolls with the road.</summary>
+    public void ThrowCoin(Vector3 position)
+    {
+        var coin = GetSoftCurrencyVisual();
+        coin.Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, true);
+        coin.Transform.Position = position;
+        coin.GameObject.SetActive(true);
+        coin.ThrowRandom();
     }
 
     /// <summary>The first idle key; callers ask <see cref="CanGetHardCurrencyVisual"/> first.</summary>

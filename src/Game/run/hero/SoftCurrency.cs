@@ -9,4 +9,19 @@ public sealed class SoftCurrency : CurrencyVisual
     }
 
     public override void Recycle() => MainScript.Instance?.Resources?.ReleaseCurrencyVisual(this);
+
+    /// <summary>
+    /// Throws the coin out of a disarmed trap. Its flight and pick-up come with the pickups; until then it hangs where
+    /// it was thrown and goes back to the pool once it has scrolled off the screen's left edge.
+    /// </summary>
+    public void ThrowRandom() => StartCoroutine(ReturnOnceOffScreen());
+
+    private IEnumerator ReturnOnceOffScreen()
+    {
+        while (Transform.Position.X > ScreenConverter.WorldEdgeStart.X - 1f)
+        {
+            yield return null;
+        }
+        Recycle();
+    }
 }

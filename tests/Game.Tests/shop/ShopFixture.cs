@@ -1,0 +1,71 @@
+using Engine.Hosting;
+using Engine.UI;
+using Tessolin;
+using Tessolin.Content;
+
+namespace Game.Tests.Shop;
+
+/// <summary>
+/// The game started on the headless host with its own store stand-in (initialised), analytics allowed, and helpers
+/// to open the shop on a tab and to read what the player sees.
+/// </summary>
+internal sealed class ShopFixture : IDisposable
+{
+    public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true)
+    {
+        Host = GameHosts.CreateWithContent();
+        beforeStart?.Invoke(Host);
+        Host.Scenes.LoadScene(GameContent.MainScene);
+        Host.Step();
+        Tracking.AllowTracking = true;
+        Store = new LocalStore { IsUnavailable = !storeReady };
+        InAppPurchaser.Create(Store);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LocalStore Store { get; }
+
+    public PlayerData Player => PlayerData.Instance!;
+
+    public static InterfaceManager Windows => InterfaceManager.Instance;
+
+    public AlertView? Alert => Windows.GetOpenWindow<AlertView>(Interfaces.AlertView);
+
+    public IEnumerable<string> Sounds => Host.RecordedAudio.OneShots;
+
+    public static IEnumerable<string> Events => Tracking.SentEvents.Select(e => e.Name);
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Opens the shop (the open one when there is one) on the tab of that class and lets it settle.</summary>
+    public ShopMenu OpenShop<T>() where T : ShopPartial
+    {
+        var shop = (ShopMenu)Windows.Open(Interfaces.ShopMenu)!;
+        shop.ShowPartial(typeof(T));
+        Host.Step(2);
+        return shop;
+    }
+
+    public T Tab<T>() where T : ShopPartial => ShopMenu.Instance!.GetPartial<T>()!;
+
+    /// <summary>Coins and keys in the purse, saved.</summary>
+    public void Purse(int coins, int keys)
+    {
+        Player.Coins = coins;
+        Player.Keys = keys;
+        Player.SaveToDisk();
+    }
+
+    public void Tap(Component element) => UiScript.TapOn(Host, (RectTransform)element.Transform);
+
+    public void Tap(Transform element) => UiScript.TapOn(Host, (RectTransform)element);
+
+    /// <summary>Taps the alert's first button.</summary>
+    public void AnswerAlert()
+    {
+        Tap(Alert!.Button1!);
+        Host.Step();
+    }
+}
