@@ -1,6 +1,6 @@
+using Engine.UI;
 using Game.Tests.Online;
 using Game.Tests.Run;
-using Engine.UI;
 using Tessolin;
 
 namespace Game.Tests.Screens;
