@@ -145,6 +145,7 @@ public sealed class ResurrectMenu : AbstractUI
         {
             camera.Transform.DOMoveX(DeathCameraPosX, 1f).SetEase(Ease.InSine);
         }
+        main?.Bonuses?.StopAll();
     }
 
     public override void OnClose() => _closed = true;
@@ -345,6 +346,11 @@ public sealed class ResurrectMenu : AbstractUI
         }
         Hand.Activate();
         RunState.RaisePlayerResurrected();
+        if (main?.ScoreSystem is { CurrentScoreMultiplier: not 1 })
+        {
+            // Its display ended when the offer opened; the multiplier itself stayed.
+            main.Bonuses?.scoreMult?.AttachToPlayer();
+        }
         yield return new WaitForSeconds(0.2f);
 
         ResurrectFilter.Instance?.PlayShowRoutine();

@@ -12,6 +12,7 @@ public static class RunScreenArt
 {
     public const string ChestIconPath = "UI/chest_icon";
     public const string PauseIconPath = "UI/pause_icon";
+    public const string PadlockIconPath = "UI/padlock_icon";
     public const string FilterBandPath = "UI/ResurrectFilterBand";
     public const string TutorialKeyPath = "Skeletons/Tutorial/ResurrectKey";
 
@@ -22,6 +23,7 @@ public static class RunScreenArt
         var r = host.Resources;
         r.RegisterAsset<Sprite>(ChestIconPath, ChestIcon);
         r.RegisterAsset<Sprite>(PauseIconPath, PauseIcon);
+        r.RegisterAsset<Sprite>(PadlockIconPath, PadlockIcon);
         r.RegisterAsset<Sprite>(FilterBandPath, FilterBand);
         r.RegisterAsset<SkeletonData>(TutorialKeyPath, TutorialKey);
     }
@@ -44,6 +46,16 @@ public static class RunScreenArt
         var c = new SpriteCanvas(Size, Size);
         c.FillRoundedRect(36, 30, 20, 68, 6, Palette.Cloud).FillRoundedRect(72, 30, 20, 68, 6, Palette.Cloud);
         return c.ToSprite("PauseIcon", 100f);
+    }
+
+    /// <summary>A steel padlock: the bonus bar during Death's battle.</summary>
+    public static Sprite PadlockIcon()
+    {
+        var c = new SpriteCanvas(Size, Size);
+        c.StrokeCircle(64, 50, 24, 14, Palette.Ink).StrokeCircle(64, 50, 24, 7, Palette.SteelShade);
+        c.FillRoundedRect(28, 54, 72, 56, 12, Palette.Ink).FillRoundedRect(33, 59, 62, 46, 9, Palette.Steel);
+        c.FillCircle(64, 76, 8, Palette.Ink).FillRect(61, 78, 6, 16, Palette.Ink);
+        return c.ToSprite("PadlockIcon", 100f);
     }
 
     /// <summary>A soft band of light: bright in its middle row, fading towards both edges.</summary>
