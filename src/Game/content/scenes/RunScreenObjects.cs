@@ -76,7 +76,7 @@ internal static class RunScreenObjects
             labelObject.Transform.SetParent(go.Transform, false);
             var text = labelObject.AddComponent<WorldText>();
             text.Size = FloatingLabelSize;
-            text.Color = Palette.GoldLight.WithAlpha(0f);
+            text.Color = Palette.GoldShade.WithAlpha(0f);
             text.SortingLayerName = "Effects";
             text.SortingOrder = 20;
             ring[i] = labelObject.AddComponent<FloatingLabel>();

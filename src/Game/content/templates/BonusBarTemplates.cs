@@ -11,9 +11,9 @@ using static Tessolin.Content.Templates.WindowKit;
 namespace Tessolin.Content.Templates;
 
 /// <summary>
-/// The bonus bar along the bottom of the screen: six round buttons in bar order, each with the bonus's picture, its
-/// name, its count and two overlays the clips drive: a dark shade that drains away while the button reloads and a
-/// padlock while the bar is locked.
+/// The bonus bar in the bottom-left corner, under the road's surface and clear of the HUD's objective cell on the
+/// right: six round buttons in bar order, each with the bonus's picture, its count and two overlays the clips
+/// drive: a dark shade that drains away while the button reloads and a padlock while the bar is locked.
 /// </summary>
 internal static class BonusBarTemplates
 {
@@ -24,7 +24,7 @@ internal static class BonusBarTemplates
     public const string LockName = "Lock";
     public const string IconName = "Icon";
 
-    private static readonly Vector2 ButtonSize = new(150, 150);
+    private static readonly Vector2 ButtonSize = new(124, 124);
 
     public static void Register(EngineHost host) =>
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.BonusUseMenu, BuildBonusBar);
@@ -34,20 +34,20 @@ internal static class BonusBarTemplates
         var (go, rt) = Window(Interfaces.BonusUseMenu);
         var bar = go.AddComponent<BonusUseMenu>();
         bar.canvasGroup = go.AddComponent<CanvasGroup>();
-        var row = Rect(rt, "Buttons", new Vector2(0, 105), new Vector2(1100, 170), new Vector2(0.5f, 0));
+        var row = Rect(rt, "Buttons", new Vector2(30, 8), new Vector2(860, 130), Vector2.Zero, pivot: Vector2.Zero);
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 24;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        bar.smallSprintButton = Button(row, "SmallSprint", "Sprites/Bonuses/SmallSprint", "bonusSmallSprintName", Palette.Key, bar.UseSmallSprint);
-        bar.bigSprintButton = Button(row, "BigSprint", "Sprites/Bonuses/BigSprint", "bonusBigSprintName", Palette.SkyHigh, bar.UseBigSprint);
-        bar.invincibilityButton = Button(row, "Invincibility", "Sprites/Bonuses/Invincibility", "bonusInvincibilityName", Palette.GoldLight, bar.UseInvicibility);
-        bar.shieldButton = Button(row, "Shield", "Sprites/Bonuses/Shield", "bonusShieldName", Palette.Steel, bar.UseShield);
-        bar.magnetButton = Button(row, "Magnet", "Sprites/Bonuses/Magnet", "bonusMagnetName", Palette.Danger, bar.UseMagnet);
-        bar.scoreMultButton = Button(row, "ScoreMult", "Sprites/Bonuses/ScoreMult", "bonusScoreMultName", Palette.Ember, bar.UseScoreMult);
+        layout.Spacing = 23;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        bar.smallSprintButton = Button(row, "SmallSprint", "Sprites/Bonuses/SmallSprint", Palette.Key, bar.UseSmallSprint);
+        bar.bigSprintButton = Button(row, "BigSprint", "Sprites/Bonuses/BigSprint", Palette.SkyHigh, bar.UseBigSprint);
+        bar.invincibilityButton = Button(row, "Invincibility", "Sprites/Bonuses/Invincibility", Palette.GoldLight, bar.UseInvicibility);
+        bar.shieldButton = Button(row, "Shield", "Sprites/Bonuses/Shield", Palette.Steel, bar.UseShield);
+        bar.magnetButton = Button(row, "Magnet", "Sprites/Bonuses/Magnet", Palette.Danger, bar.UseMagnet);
+        bar.scoreMultButton = Button(row, "ScoreMult", "Sprites/Bonuses/ScoreMult", Palette.Ember, bar.UseScoreMult);
         return go;
     }
 
-    private static BonusButton Button(RectTransform row, string name, string iconPath, string nameKey, Color face, Action onUse)
+    private static BonusButton Button(RectTransform row, string name, string iconPath, Color face, Action onUse)
     {
         var root = Rect(row, name, Vector2.Zero, ButtonSize);
         Rimmed(root, face, 6, ButtonSize.X / 2);
@@ -56,11 +56,12 @@ internal static class BonusBarTemplates
         root.GameObject.AddComponent<Button>().OnClick.AddListener(onUse);
         button.canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
 
-        var icon = Rect(root, IconName, new Vector2(0, 12), new Vector2(96, 96));
+        var icon = Rect(root, IconName, new Vector2(0, 8), new Vector2(80, 80));
         var picture = Img(icon, Palette.White);
         picture.Sprite = Resources.Load<Sprite>(iconPath);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
+        picture.GameObject.SetActive(picture.Sprite is not null);
 
         var shade = Img(Stretch(root, ShadeName), Palette.Ink.WithAlpha(0.6f));
         shade.CornerRadius = ButtonSize.X / 2 - 6;
@@ -70,15 +71,11 @@ internal static class BonusBarTemplates
         shade.RaycastTarget = false;
         shade.Transform.LocalScale = new Vector3(1f, 0f, 1f);
 
-        Icon(root, LockName, RunScreenArt.PadlockIconPath, Vector2.Zero, 90).GameObject.SetActive(false);
+        Icon(root, LockName, RunScreenArt.PadlockIconPath, Vector2.Zero, 76).GameObject.SetActive(false);
 
-        var caption = CentredLabel(root, "Name", new Vector2(0, 100), new Vector2(200, 40), nameKey, 26, Palette.Cloud);
-        caption.ResizeTextForBestFit = true;
-        caption.ResizeTextMinSize = 16;
-        caption.ResizeTextMaxSize = 26;
-        var count = Rect(root, "Count", new Vector2(48, -50), new Vector2(84, 50));
-        Rimmed(count, Palette.Cloud, 4, 22);
-        button.ButtonText = CentredLabel(count, "CountLabel", Vector2.Zero, new Vector2(80, 46), string.Empty, 32);
+        var count = Rect(root, "Count", new Vector2(40, -42), new Vector2(72, 44));
+        Rimmed(count, Palette.Cloud, 4, 20);
+        button.ButtonText = CentredLabel(count, "CountLabel", Vector2.Zero, new Vector2(68, 40), string.Empty, 28);
 
         var clips = root.GameObject.AddComponent<ClipAnimation>();
         clips.PlayAutomatically = false;

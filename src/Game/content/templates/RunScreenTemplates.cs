@@ -139,7 +139,7 @@ internal static class RunScreenTemplates
         resume.OnClick.AddListener(pause.EndPause);
         pause.CloseButtonGroup = resume.GameObject.AddComponent<CanvasGroup>();
 
-        pause.CountDownLabel = ShadowedLabel(rt, "CountDown", Vector2.Zero, new Vector2(500, 400), "3", 300, Palette.GoldLight);
+        pause.CountDownLabel = CentredLabel(rt, "CountDown", Vector2.Zero, new Vector2(500, 400), "3", 300, Palette.GoldLight);
         pause.CountdownAudio = Audio.RunScreenAudio.Countdown;
         return go;
     }
