@@ -5,14 +5,18 @@ namespace Bench;
 public static class Program
 {
     /// <summary>
-    /// "draw" runs the desktop drawing measure (needs a display), "run" the scripted ten-minute run; anything else
-    /// goes to BenchmarkDotNet.
+    /// "draw" and "draw-home" run the desktop drawing measures (they need a display), "run" the scripted ten-minute
+    /// run; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "draw")
         {
             return DrawBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "draw-home")
+        {
+            return DrawBench.RunHome(args);
         }
         if (args.Length > 0 && args[0] == "run")
         {

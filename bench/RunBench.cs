@@ -11,9 +11,10 @@ namespace Bench;
 
 /// <summary>
 /// A scripted run on the headless host: a player who has played before taps to start, and the run goes on for ten
-/// minutes of game time through its chases, battles and speed-ups, with a pause and a sprint now and then, the
-/// player disarming every trap as it comes within reach. Reports
-/// the time and the bytes allocated per frame once the pools are filled:
+/// minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a shield now
+/// and then, the player disarming every trap as it comes within reach. Reports the time and the bytes allocated per
+/// frame once the pools are filled, and apart the frames in which a coin is picked up (each writes the objectives'
+/// file):
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench
@@ -36,14 +37,22 @@ public static class RunBench
 
         var times = new double[frames];
         var bytes = new long[frames];
+        var coinFrames = new List<int>();
+        var run = main.stats!.CurrentSessionStats;
+        var coinsBefore = run.CoinsCollected;
         for (var i = 0; i < frames; i++)
         {
             Script(main, i);
+            var coins = run.CoinsCollected;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (run.CoinsCollected != coins)
+            {
+                coinFrames.Add(i);
+            }
         }
 
         var sorted = times.OrderBy(t => t).ToArray();
@@ -54,10 +63,26 @@ public static class RunBench
         Console.WriteLine($"frame time ms: median {sorted[frames / 2]:0.000}, p95 {sorted[(int)(frames * 0.95)]:0.000}, p99 {sorted[(int)(frames * 0.99)]:0.000}, max {sorted[^1]:0.000}");
         Console.WriteLine($"allocated bytes per frame: mean {bytes.Average():0.0}, median {bytes.OrderBy(b => b).ElementAt(frames / 2)}, " +
             $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
+        ReportCoinFrames(times, bytes, coinFrames, run.CoinsCollected - coinsBefore);
         return 0;
     }
 
-    /// <summary>Now and then the player pauses for a second, and takes a sprint of three seconds.</summary>
+    /// <summary>The frames in which a coin was picked up: their time against the 1/30 s frame, and what they allocate.</summary>
+    private static void ReportCoinFrames(double[] times, long[] bytes, List<int> coinFrames, int coins)
+    {
+        if (coinFrames.Count == 0)
+        {
+            Console.WriteLine("no coin was picked up");
+            return;
+        }
+        var t = coinFrames.Select(i => times[i]).OrderBy(x => x).ToArray();
+        var b = coinFrames.Select(i => bytes[i]).OrderBy(x => x).ToArray();
+        Console.WriteLine($"coin pick-up frames: {coinFrames.Count} ({coins} coins), time ms median {t[t.Length / 2]:0.000}, " +
+            $"p99 {t[(int)(t.Length * 0.99)]:0.000}, max {t[^1]:0.000} (frame budget {1000.0 / FramesPerSecond:0.0}); " +
+            $"allocated bytes median {b[b.Length / 2]}, max {b[^1]}");
+    }
+
+    /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
     private static void Script(MainScript main, int frame)
     {
         DisarmTrapsInReach(main);
@@ -76,8 +101,15 @@ public static class RunBench
         }
         else if (second % 131 == 70 && !main.BossModeActive)
         {
-            Sprint.IsSprinting = true;
-            main.Parallax!.SpeedForDuration(3f, () => Sprint.IsSprinting = false, 0.5f);
+            main.Bonuses!.smallSprint!.AttachToPlayer();
+        }
+        else if (second % 53 == 20)
+        {
+            main.Bonuses!.magnet!.AttachToPlayer();
+        }
+        else if (second % 71 == 30)
+        {
+            main.Bonuses!.shield!.AttachToPlayer();
         }
     }
 

@@ -61,6 +61,11 @@ public sealed class CommandLine
             c.Sandbox = v;
             return Sandboxes.Contains(v, StringComparer.Ordinal) ? null : "is not a sandbox";
         }),
+        new("--msaa", "on|off", "on, off (unset: on unless the graphics driver draws in software)", (c, v) =>
+        {
+            c.Desktop.Msaa = v switch { "on" => true, "off" => false, _ => null };
+            return c.Desktop.Msaa is null ? "is neither on nor off" : null;
+        }),
     };
 
     public DesktopOptions Desktop { get; } = new();

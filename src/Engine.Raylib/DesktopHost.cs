@@ -21,30 +21,8 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopOptions _desktop;
     private readonly RaylibRenderDevice _device;
     private readonly RaylibAudioBackend _audio;
+    private readonly DesktopInput _inputReader;
     private bool _focused = true;
-    private bool _mouseDown;
-    private bool _consoleHeld;
-
-    private static readonly (Key Raylib, KeyCode Engine)[] KeyMap =
-    {
-        (Key.Escape, KeyCode.Escape),
-        (Key.Grave, KeyCode.BackQuote),
-        (Key.Enter, KeyCode.Return),
-        (Key.KpEnter, KeyCode.Return),
-        (Key.Backspace, KeyCode.Backspace),
-        (Key.Delete, KeyCode.Delete),
-        (Key.Left, KeyCode.Left),
-        (Key.Right, KeyCode.Right),
-        (Key.Up, KeyCode.Up),
-        (Key.Down, KeyCode.Down),
-        (Key.Space, KeyCode.Space),
-        (Key.Tab, KeyCode.Tab),
-        (Key.Home, KeyCode.Home),
-        (Key.End, KeyCode.End),
-        (Key.F1, KeyCode.F1),
-        (Key.F2, KeyCode.F2),
-        (Key.F3, KeyCode.F3),
-    };
 
     public DesktopHost(DesktopOptions desktop) : base(MakeOptions(desktop), ResolveDataPath(desktop), WriteToConsole)
     {
@@ -59,10 +37,13 @@ public sealed class DesktopHost : EngineHost
             Log.Write(LogLevel.Warning, $"The data folder \"{Application.PersistentDataPath}\" cannot be made ({e.Message}); progress is not saved until it can be.");
         }
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
-        RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        OpenWindow(desktop);
         RL.SetExitKey(Key.Null);
         SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!GlfwButtonHook.TryInstall(out var whyNot))
+        {
+            Log.Write(LogLevel.Info, $"Mouse buttons are read once a frame ({whyNot}): a click shorter than a frame may be lost");
+        }
         var font = FontLocator.Find();
         if (font is null)
         {
@@ -70,15 +51,47 @@ public sealed class DesktopHost : EngineHost
         }
         _device = new RaylibRenderDevice(font);
         _audio = new RaylibAudioBackend(Log);
-        _consoleOverlay = new DebugConsoleOverlay(Console);
-        Rendering.AddScreenPass(_consoleOverlay);
+        var overlay = new DebugConsoleOverlay(Console);
+        Rendering.AddScreenPass(overlay);
+        _inputReader = new DesktopInput(Input, Console, overlay, Dispatcher);
     }
 
-    private readonly DebugConsoleOverlay _consoleOverlay;
+    /// <summary>
+    /// Opens the window, resizable. Multisampling as asked; when not asked, the window opens hidden and without it,
+    /// and is opened again with it unless the driver draws in software (where it would cost about half of each frame).
+    /// </summary>
+    private void OpenWindow(DesktopOptions desktop)
+    {
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (desktop.Msaa is { } asked)
+        {
+            Multisampling = asked;
+            RL.SetConfigFlags(asked ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
+            RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+            return;
+        }
+        RL.SetConfigFlags(flags | Raylib_cs.ConfigFlags.HiddenWindow);
+        RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        Renderer = GraphicsDriver.Renderer();
+        Multisampling = !GraphicsDriver.IsSoftware(Renderer);
+        if (Multisampling)
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+            RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        }
+        RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>The OpenGL renderer's name, when the host looked it up to decide on multisampling.</summary>
+    public string? Renderer { get; private set; }
 
     public override IAudioBackend Audio => _audio;
 
     public RaylibRenderDevice Device => _device;
+
+    /// <summary>Whether the window draws with 4× multisampling.</summary>
+    public bool Multisampling { get; private set; }
 
     private static HostOptions MakeOptions(DesktopOptions d)
     {
@@ -167,6 +180,10 @@ public sealed class DesktopHost : EngineHost
                 break;
             }
             PollInput();
+            var width = RL.GetScreenWidth();
+            var height = RL.GetScreenHeight();
+            SetScreenSize(width, height);
+            _device.BeginFrame(width, height);
             var now = clock.Elapsed.TotalSeconds;
             var delta = _desktop.FixedFrameTime ? 1.0 / Math.Max(1, Time.TargetFrameRate) : now - last;
             last = now;
@@ -225,59 +242,7 @@ public sealed class DesktopHost : EngineHost
 
     private void PollInput()
     {
-        var h = RL.GetScreenHeight();
-        var m = RL.GetMousePosition();
-        var pos = new Vector2(m.X, h - m.Y);
-        if (RL.IsKeyPressed(Key.Grave))
-        {
-            Console.IsVisible = !Console.IsVisible;
-        }
-        if (Console.IsVisible && !_mouseDown && RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && _consoleOverlay.RowAt(m) is { } action)
-        {
-            // Runs at the start of the next frame, on the main thread like any other callback; the click is the console's.
-            Dispatcher.Post(() => Console.Run(action));
-            _consoleHeld = true;
-        }
-        else if (_consoleHeld)
-        {
-            _consoleHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        }
-        else if (RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
-        {
-            if (!_mouseDown)
-            {
-                _mouseDown = true;
-                Input.PostTouchDown(0, pos);
-            }
-            else
-            {
-                Input.PostTouchMove(0, pos);
-            }
-        }
-        else if (_mouseDown)
-        {
-            _mouseDown = false;
-            Input.PostTouchUp(0, pos);
-        }
-        foreach (var (rk, ek) in KeyMap)
-        {
-            if (RL.IsKeyPressed(rk))
-            {
-                Input.PostKey(ek, true);
-            }
-            if (RL.IsKeyReleased(rk))
-            {
-                Input.PostKey(ek, false);
-            }
-        }
-        int ch;
-        while ((ch = RL.GetCharPressed()) != 0)
-        {
-            if (ch != '`')
-            {
-                Input.PostText(char.ConvertFromUtf32(ch));
-            }
-        }
+        _inputReader.Read();
         var focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
         if (focused != _focused)
         {
@@ -288,6 +253,7 @@ public sealed class DesktopHost : EngineHost
 
     protected override void OnDisposing()
     {
+        GlfwButtonHook.Uninstall();
         _device.Dispose();
         _audio.Dispose();
         RL.CloseWindow();

@@ -23,4 +23,7 @@ public sealed class DesktopOptions
 
     /// <summary>Run frames as if each lasted exactly one target frame, so a smoke run is the same on any machine.</summary>
     public bool FixedFrameTime { get; set; }
+
+    /// <summary>4× multisampling: on, off, or (null) on only where the graphics driver draws it cheaply.</summary>
+    public bool? Msaa { get; set; }
 }

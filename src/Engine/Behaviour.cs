@@ -21,6 +21,10 @@ public abstract class Behaviour : Component
                 return;
             }
             _enabled = value;
+            if (this is UI.ILayoutInput && GameObject is not null)
+            {
+                Transform.MarkLayoutDirtyWithParent();
+            }
             Host.World.OnBehaviourEnabledChanged(this);
         }
     }

@@ -81,6 +81,8 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeSelf = value;
+        // A layout group skips inactive children, and an inactive branch is not laid out until it is back.
+        Transform.MarkLayoutDirtyWithParent();
         Host.World.RefreshActive(this);
     }
 
@@ -120,6 +122,8 @@ public sealed class GameObject : EngineObject
         Transform = replacement;
         old.GameObject = this;
         old.IsDestroyed = true;
+        replacement.OnAncestryChanged();
+        replacement.Parent?.MarkLayoutDirty();
     }
 
     public T? GetComponent<T>() where T : class

@@ -15,9 +15,31 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEuler;
     private Transform? _parent;
+    private UI.Canvas? _canvas;
+    private bool _canvasKnown;
 
     protected internal Transform()
     {
+    }
+
+    /// <summary>This object needs its layout (place, fit, arrange) run again at the next layout pass.</summary>
+    internal bool LayoutDirty;
+
+    /// <summary>Something below this object needs its layout run again.</summary>
+    internal bool LayoutDirtyBelow;
+
+    /// <summary>The nearest canvas on this object or above it; kept until the parents or the canvases above change.</summary>
+    internal UI.Canvas? NearestCanvas
+    {
+        get
+        {
+            if (!_canvasKnown)
+            {
+                _canvas = GameObject.GetComponent<UI.Canvas>() ?? _parent?.NearestCanvas;
+                _canvasKnown = true;
+            }
+            return _canvas;
+        }
     }
 
     public Transform? Parent
@@ -191,9 +213,11 @@ public class Transform : Component
         var worldPos = Position;
         var worldRot = WorldRotationZ;
         var worldScale = LossyScale;
+        var oldParent = _parent;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        OnAncestryChanged();
         if (worldPositionStays)
         {
             var parentRot = parent?.WorldRotationZ ?? 0f;
@@ -206,6 +230,8 @@ public class Transform : Component
             Position = worldPos;
         }
         Host.World.OnParentChanged(GameObject);
+        oldParent?.MarkLayoutDirty();
+        parent?.MarkLayoutDirty();
         OnTransformChanged();
     }
 
@@ -221,6 +247,7 @@ public class Transform : Component
         _parent._children.Remove(this);
         index = Math.Clamp(index, 0, _parent._children.Count);
         _parent._children.Insert(index, this);
+        _parent.MarkLayoutDirty();
         OnTransformChanged();
     }
 
@@ -293,5 +320,59 @@ public class Transform : Component
     /// <summary>Called after any local value, the parent or the sibling order changed.</summary>
     protected virtual void OnTransformChanged()
     {
+    }
+
+    /// <summary>
+    /// The parents of this object, or a canvas on it or above it, changed: everything below forgets what it kept
+    /// about its ancestors (its canvas, its rectangle, whether its renderers draw in the world).
+    /// </summary>
+    internal void OnAncestryChanged()
+    {
+        ForgetAncestry();
+        MarkLayoutAbove();
+    }
+
+    private void ForgetAncestry()
+    {
+        _canvasKnown = false;
+        _canvas = null;
+        ForgetAncestors();
+        var comps = GameObject.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rendering.Renderer r)
+            {
+                r.OnAncestryChanged();
+            }
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetAncestry();
+        }
+    }
+
+    /// <summary>What a kind of transform keeps about its parents, forgotten when they change; it is laid out again.</summary>
+    private protected virtual void ForgetAncestors() => LayoutDirty = true;
+
+    /// <summary>Runs this object's layout again at the next layout pass.</summary>
+    internal void MarkLayoutDirty()
+    {
+        LayoutDirty = true;
+        MarkLayoutAbove();
+    }
+
+    /// <summary>Runs this object's layout and its parent's (whose group or fitter may depend on it) again.</summary>
+    internal void MarkLayoutDirtyWithParent()
+    {
+        MarkLayoutDirty();
+        _parent?.MarkLayoutDirty();
+    }
+
+    private protected void MarkLayoutAbove()
+    {
+        for (var p = _parent; p is not null; p = p._parent)
+        {
+            p.LayoutDirtyBelow = true;
+        }
     }
 }

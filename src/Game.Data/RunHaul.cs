@@ -4,9 +4,10 @@ namespace Tessolin;
 
 /// <summary>
 /// What a finished run banks into the player data: the run's statistics and the bonuses picked up on the road.
-/// The statistics manager and the bonuses register <see cref="Source"/>; without one a run banks nothing.
+/// The statistics manager registers <see cref="Source"/>, and the bonuses wrap it with their run stocks; without one
+/// a run banks nothing.
 /// </summary>
-public sealed class RunHaul
+public sealed record RunHaul
 {
     private static readonly HostLocal<Func<RunHaul>?> _source = new();
 

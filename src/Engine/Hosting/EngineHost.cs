@@ -192,8 +192,17 @@ public abstract class EngineHost : IDisposable
     /// <summary>Sets the drawing surface's size in pixels, for a host whose window is not the size it asked for.</summary>
     protected void SetScreenSize(int width, int height)
     {
+        if (Screen.Width == width && Screen.Height == height)
+        {
+            return;
+        }
         Screen.Width = width;
         Screen.Height = height;
+        // Canvases follow at once, so nothing reads a rectangle of the old size.
+        if (_services.TryGetValue(typeof(UI.UiSystem), out var ui))
+        {
+            ((UI.UiSystem)ui).OnScreenResized();
+        }
     }
 
     /// <summary>Runs one frame of the given real length.</summary>

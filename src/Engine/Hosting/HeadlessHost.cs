@@ -55,6 +55,9 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>When set, the world pass and screen passes are drawn on it every frame.</summary>
     public IRenderDevice? RenderDevice { get; set; }
 
+    /// <summary>Resizes the screen, as a window resized by the player between two frames.</summary>
+    public void ResizeScreen(int width, int height) => SetScreenSize(width, height);
+
     /// <summary>When false, exceptions from game code are only logged, as on the desktop.</summary>
     public bool ThrowOnGameException { get; set; } = true;
 

@@ -119,6 +119,7 @@ public sealed class World
         c.GameObject = go;
         c.CreationIndex = ++_creationCounter;
         go.ComponentList.Add(c);
+        OnComponentListChanged(go, c);
         if (go.IsDetached || _detachedBuild)
         {
             return;
@@ -449,7 +450,21 @@ public sealed class World
         UnregisterHooks(c);
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
+        OnComponentListChanged(c.GameObject, c);
         ComponentDestroyed?.Invoke(c);
+    }
+
+    /// <summary>What the transforms keep about their canvas and their layout follows the components that feed them.</summary>
+    private static void OnComponentListChanged(GameObject go, Component c)
+    {
+        if (c is UI.Canvas)
+        {
+            go.Transform.OnAncestryChanged();
+        }
+        else if (c is UI.ILayoutInput)
+        {
+            go.Transform.MarkLayoutDirtyWithParent();
+        }
     }
 
     /// <summary>The end-of-frame flush: due delayed destructions, then every destruction asked this frame, then queued list changes.</summary>

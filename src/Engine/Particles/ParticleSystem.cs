@@ -195,7 +195,29 @@ public sealed class ParticleSystem : Renderer, IColored
             _playing = true;
             _time = 0f;
             _emitDebt = 0f;
+            ReserveForSettings();
             EmitBursts(-1f, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Makes room, when it starts playing, for as many particles as its rate, lifetime and bursts can keep alive at
+    /// once, so a busy effect does not grow its pool (and allocate) in the middle of a run.
+    /// </summary>
+    private void ReserveForSettings()
+    {
+        var life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var bursts = 0;
+        foreach (var b in _bursts)
+        {
+            bursts += b.Count;
+        }
+        var cycles = Looping && Duration > 0f ? MathF.Ceiling(life / Duration) : 1f;
+        var most = MathF.Ceiling(MathF.Max(0f, RateOverTime) * life + bursts * cycles) + 8f;
+        var wanted = (int)MathF.Min(MaxParticles, MathF.Min(most, 1 << 16));
+        if (wanted > _particles.Length)
+        {
+            Array.Resize(ref _particles, wanted);
         }
     }
 

@@ -1,10 +1,13 @@
-using System.Collections.Generic;
+using System;
 
 namespace Engine.Physics;
 
-internal sealed class ColliderIdComparer : IComparer<Collider2D>
+/// <summary>Colliders in creation order.</summary>
+internal static class ColliderIdComparer
 {
-    public static readonly ColliderIdComparer Instance = new();
-
-    public int Compare(Collider2D? x, Collider2D? y) => (x?.Id ?? 0).CompareTo(y?.Id ?? 0);
+    /// <summary>
+    /// A cached delegate for sorting a span: a list sorted through an <c>IComparer</c> makes a new delegate on
+    /// every sort, and the solver sorts its dynamic colliders on every step.
+    /// </summary>
+    public static readonly Comparison<Collider2D> Order = static (x, y) => x.Id.CompareTo(y.Id);
 }

@@ -258,7 +258,7 @@ public sealed class PhysicsWorld
                 _queryScratch.Add(c);
             }
         }
-        _queryScratch.Sort(ColliderIdComparer.Instance);
+        CollectionsMarshal.AsSpan(_queryScratch).Sort(ColliderIdComparer.Order);
     }
 
     // The step ----------------------------------------------------------------------------------------------
@@ -379,7 +379,7 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        _dynamicSolids.Sort(ColliderIdComparer.Instance);
+        CollectionsMarshal.AsSpan(_dynamicSolids).Sort(ColliderIdComparer.Order);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].Ground = null;

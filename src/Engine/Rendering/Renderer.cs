@@ -1,24 +1,60 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// Something drawn in the world pass. Renderers draw in order of sorting layer, then sorting order, then creation.
+/// Something drawn in the world pass. Renderers draw in order of sorting layer, then sorting order, then creation;
+/// a renderer under a canvas is drawn by that canvas instead. The pipeline keeps each renderer's place in that order
+/// and moves it only when its layer, its order or its parents change.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
     private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingLayerIndex = SortingLayers.IndexOf(SortingLayers.Default);
+    private int _sortingOrder;
 
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set => _sortingLayerName = SortingLayers.Require(value);
+        set
+        {
+            var name = SortingLayers.Require(value);
+            if (name == _sortingLayerName)
+            {
+                return;
+            }
+            _sortingLayerName = name;
+            _sortingLayerIndex = SortingLayers.IndexOf(name);
+            OnSortKeyChanged();
+        }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder)
+            {
+                return;
+            }
+            _sortingOrder = value;
+            OnSortKeyChanged();
+        }
+    }
 
-    public int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayerName);
+    public int SortingLayerIndex => _sortingLayerIndex;
 
     /// <summary>Whether it drew on screen in the last rendered frame; hosts that do not render leave it to the visibility check.</summary>
     public bool IsVisible { get; internal set; }
+
+    // The pipeline's bookkeeping: enabled and listed, placed in the world order (under the key it was placed by), waiting to be placed.
+    internal bool InPipeline;
+    internal bool InWorldOrder;
+    internal bool AwaitsPlacement;
+    internal int PlacedLayer;
+    internal int PlacedOrder;
+
+    /// <summary>False under a canvas, which draws it in its own order.</summary>
+    internal bool DrawsInWorldPass => Transform.Parent?.NearestCanvas is null;
 
     protected internal abstract void Draw(RenderContext context);
 
@@ -28,6 +64,17 @@ public abstract class Renderer : Behaviour
     {
         Host.Rendering.RemoveRenderer(this);
         Host.Visibility.OnSubjectDisabled(this);
+    }
+
+    /// <summary>A parent changed, or a canvas appeared or went above it.</summary>
+    internal void OnAncestryChanged() => OnSortKeyChanged();
+
+    private void OnSortKeyChanged()
+    {
+        if (InPipeline)
+        {
+            Host.Rendering.OnSortKeyChanged(this);
+        }
     }
 
     /// <summary>The world rectangle the visibility check tests against the camera; by default the object's position alone.</summary>

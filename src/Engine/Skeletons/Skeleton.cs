@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -6,13 +7,16 @@ namespace Engine.Skeletons;
 
 /// <summary>
 /// A posed figure: its bones placed by the animations of its state (a higher track overrides a lower one on the bones it
-/// moves), a skin, and a colour that multiplies every slot. Positions are in skeleton space, y up, origin at the feet.
+/// moves), a skin, and a colour that multiplies every slot. A slot is drawn in the colour the highest track's
+/// animation gives it, else its skin's, else its own, times its run-time <see cref="SkeletonSlot.Color"/>. Positions
+/// are in skeleton space, y up, origin at the feet.
 /// </summary>
 public sealed class Skeleton
 {
     private readonly Vector2[] _positions;
     private readonly float[] _rotations;
     private readonly float[] _scales;
+    private readonly SkeletonSlot[] _slots;
 
     public Skeleton(SkeletonData data, SkeletonAnimationState state)
     {
@@ -21,6 +25,11 @@ public sealed class Skeleton
         _positions = new Vector2[data.Bones.Count];
         _rotations = new float[data.Bones.Count];
         _scales = new float[data.Bones.Count];
+        _slots = new SkeletonSlot[data.Slots.Count];
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            _slots[i] = new SkeletonSlot(data.Slots[i]);
+        }
     }
 
     public SkeletonData Data { get; }
@@ -43,6 +52,22 @@ public sealed class Skeleton
     }
 
     public BoneData? FindBone(string name) => Data.FindBone(name);
+
+    /// <summary>The slots in drawing order.</summary>
+    public IReadOnlyList<SkeletonSlot> Slots => _slots;
+
+    /// <summary>The slot of that name, or null.</summary>
+    public SkeletonSlot? FindSlot(string name)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Data.Name == name)
+            {
+                return slot;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The bone's posed position in skeleton space; an unknown bone is an error.</summary>
     public Vector2 GetBonePosition(string bone)
@@ -119,7 +144,11 @@ public sealed class Skeleton
             {
                 continue;
             }
-            var col = skin is not null && skin.SlotColors.TryGetValue(slot.Name, out var sc) ? sc : slot.Color;
+            if (!AnimatedColor(slot.Name, out var col))
+            {
+                col = skin is not null && skin.SlotColors.TryGetValue(slot.Name, out var sc) ? sc : slot.Color;
+            }
+            col *= _slots[i].Color;
             if (col.A <= 0f)
             {
                 // Clear slots only mark places (the "Footstep" slot).
@@ -131,6 +160,21 @@ public sealed class Skeleton
             }
             DrawSlot(device, slot, frame, 0f, col * tintAll);
         }
+    }
+
+    /// <summary>The slot's colour from the highest track whose animation sets one.</summary>
+    private bool AnimatedColor(string slot, out Color color)
+    {
+        var tracks = State.Tracks;
+        for (var k = tracks.Count - 1; k >= 0; k--)
+        {
+            if (tracks[k] is { } entry && entry.Animation.SlotColors.TryGetValue(slot, out color))
+            {
+                return true;
+            }
+        }
+        color = default;
+        return false;
     }
 
     private void DrawSlot(IRenderDevice d, SlotData slot, in DrawFrame f, float grow, Color color)

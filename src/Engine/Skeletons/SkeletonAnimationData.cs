@@ -5,10 +5,14 @@ using System.Numerics;
 
 namespace Engine.Skeletons;
 
-/// <summary>A named animation of a figure: its length, timed events and the keys of the bones it moves (linear between keys).</summary>
+/// <summary>
+/// A named animation of a figure: its length, timed events, the keys of the bones it moves (eased between keys) and
+/// the colours it gives slots for as long as it plays (a coin's face, a hidden part).
+/// </summary>
 public sealed class SkeletonAnimationData
 {
     private readonly Dictionary<string, BoneKey[]> _timelines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _slotColors = new(StringComparer.Ordinal);
     private readonly List<SkeletonEventData> _events = new();
 
     public SkeletonAnimationData(string name, float duration)
@@ -29,6 +33,15 @@ public sealed class SkeletonAnimationData
     public IReadOnlyList<SkeletonEventData> Events => _events;
 
     public IReadOnlyDictionary<string, BoneKey[]> Timelines => _timelines;
+
+    public IReadOnlyDictionary<string, Color> SlotColors => _slotColors;
+
+    /// <summary>While this animation is on a track, the slot is drawn in this colour (a clear colour hides it).</summary>
+    public SkeletonAnimationData SlotColor(string slot, Color color)
+    {
+        _slotColors[slot] = color;
+        return this;
+    }
 
     public SkeletonAnimationData Keys(string bone, params BoneKey[] keys)
     {

@@ -12,10 +12,38 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour, IScreenPass
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    private Vector2 _referenceResolution = new(1920f, 1080f);
+    private float _matchWidthOrHeight = 0.5f;
+    private Vector2 _laidOutSize;
+    private int _laidOutMeasures = -1;
+
+    // The scale factor, kept for the screen size and settings it was worked out from.
+    private float _scaleFactor = 1f;
+    private int _scaledWidth = -1;
+    private int _scaledHeight = -1;
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            _scaledWidth = -1;
+            CheckSize();
+        }
+    }
 
     /// <summary>0 matches the window's width, 1 its height; values between blend the two (logarithmically).</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            _scaledWidth = -1;
+            CheckSize();
+        }
+    }
 
     public int SortingOrder { get; set; }
 
@@ -57,33 +85,17 @@ public sealed class Canvas : Behaviour, IScreenPass
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    public bool IsRootCanvas
-    {
-        get
-        {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                if (t.GameObject.GetComponent<Canvas>() is not null)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
+    /// <summary>No canvas above it: it draws as a screen pass of its own.</summary>
+    public bool IsRootCanvas => Transform.Parent?.NearestCanvas is null;
 
     public Canvas RootCanvas
     {
         get
         {
             var root = this;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            for (var c = Transform.Parent?.NearestCanvas; c is not null; c = c.Transform.Parent?.NearestCanvas)
             {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null)
-                {
-                    root = c;
-                }
+                root = c;
             }
             return root;
         }
@@ -95,13 +107,51 @@ public sealed class Canvas : Behaviour, IScreenPass
         get
         {
             var screen = Host.Screen;
-            if (screen.Width <= 0 || screen.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
+            if (screen.Width != _scaledWidth || screen.Height != _scaledHeight)
             {
-                return 1f;
+                _scaledWidth = screen.Width;
+                _scaledHeight = screen.Height;
+                _scaleFactor = WorkOutScale(screen.Width, screen.Height);
             }
-            var w = MathF.Log2(screen.Width / ReferenceResolution.X);
-            var h = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            return _scaleFactor;
+        }
+    }
+
+    private float WorkOutScale(int width, int height)
+    {
+        var reference = _referenceResolution;
+        if (width <= 0 || height <= 0 || reference.X <= 0 || reference.Y <= 0)
+        {
+            return 1f;
+        }
+        var w = MathF.Log2(width / reference.X);
+        var h = MathF.Log2(height / reference.Y);
+        return MathF.Pow(2f, w + (h - w) * Math.Clamp(_matchWidthOrHeight, 0f, 1f));
+    }
+
+    /// <summary>Brings this root canvas's rectangles up to date: its placement, its size, then what was marked below.</summary>
+    internal void LayOut(TextMeasurer measurer)
+    {
+        FitRoot();
+        CheckSize();
+        // Texts measure differently once a device measures them: everything is laid out again then.
+        var force = _laidOutMeasures != measurer.Version;
+        _laidOutMeasures = measurer.Version;
+        LayoutRebuilder.Rebuild(RectTransform, force);
+    }
+
+    /// <summary>A root canvas whose size changed (the window, its reference or its match) lays everything on it out again.</summary>
+    internal void CheckSize()
+    {
+        if (GameObject is null || Transform is not global::Engine.UI.RectTransform rt || !IsRootCanvas)
+        {
+            return;
+        }
+        var size = Size;
+        if (size != _laidOutSize)
+        {
+            _laidOutSize = size;
+            rt.OnSizeChanged();
         }
     }
 
@@ -133,6 +183,7 @@ public sealed class Canvas : Behaviour, IScreenPass
     {
         Host.Rendering.AddScreenPass(this);
         Host.GetService<UiSystem>().AddCanvas(this);
+        CheckSize();
     }
 
     protected internal override void OnDisable()
@@ -166,8 +217,7 @@ public sealed class Canvas : Behaviour, IScreenPass
         }
         var ui = Host.GetService<UiSystem>();
         ui.Measurer.Device = context.Device;
-        FitRoot();
-        LayoutRebuilder.Rebuild(RectTransform);
+        LayOut(ui.Measurer);
         ui.DrawContext.World = context;
         UiPainter.Paint(this, context.Device, ui);
     }

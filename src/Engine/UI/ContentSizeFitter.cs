@@ -1,11 +1,22 @@
 namespace Engine.UI;
 
 /// <summary>Sizes its rectangle to what its layout group (or its text) needs, along the chosen axes; a scroll view's content carries one.</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : Behaviour, ILayoutInput
 {
-    public bool FitHorizontal { get; set; }
+    private bool _fitHorizontal;
+    private bool _fitVertical = true;
 
-    public bool FitVertical { get; set; } = true;
+    public bool FitHorizontal
+    {
+        get => _fitHorizontal;
+        set => LayoutInput.Set(this, ref _fitHorizontal, value);
+    }
+
+    public bool FitVertical
+    {
+        get => _fitVertical;
+        set => LayoutInput.Set(this, ref _fitVertical, value);
+    }
 
     internal void Fit(RectTransform rt)
     {

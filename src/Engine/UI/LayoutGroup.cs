@@ -12,23 +12,58 @@ namespace Engine.UI;
 /// along the axis is shared out between the children's slots (and added to controlled sizes), and across the axis
 /// a controlled child fills the group.
 /// </summary>
-public abstract class LayoutGroup : Behaviour
+public abstract class LayoutGroup : Behaviour, ILayoutInput
 {
     private readonly List<RectTransform> _children = new();
+    private RectOffset _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
 
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding
+    {
+        get => _padding;
+        set => LayoutInput.Set(this, ref _padding, value);
+    }
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => LayoutInput.Set(this, ref _spacing, value);
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => LayoutInput.Set(this, ref _childAlignment, value);
+    }
 
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => LayoutInput.Set(this, ref _childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => LayoutInput.Set(this, ref _childControlHeight, value);
+    }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => LayoutInput.Set(this, ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => LayoutInput.Set(this, ref _childForceExpandHeight, value);
+    }
 
     /// <summary>0 lays out along x (left to right), 1 along y (top to bottom).</summary>
     protected abstract int Axis { get; }

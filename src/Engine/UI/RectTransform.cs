@@ -25,12 +25,20 @@ public class RectTransform : Transform
     // The local position this rectangle last put itself at, or last accepted from outside.
     private Vector2 _placedLocal;
 
+    private Rect _rect;
+    private bool _rectKnown;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set
         {
+            var changed = _anchorMin != value;
             _anchorMin = value;
+            if (changed)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
@@ -40,7 +48,12 @@ public class RectTransform : Transform
         get => _anchorMax;
         set
         {
+            var changed = _anchorMax != value;
             _anchorMax = value;
+            if (changed)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
@@ -50,7 +63,12 @@ public class RectTransform : Transform
         get => _pivot;
         set
         {
+            var changed = _pivot != value;
             _pivot = value;
+            if (changed)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
@@ -70,7 +88,12 @@ public class RectTransform : Transform
         get => _sizeDelta;
         set
         {
+            var changed = _sizeDelta != value;
             _sizeDelta = value;
+            if (changed)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
@@ -84,6 +107,10 @@ public class RectTransform : Transform
             var delta = value - OffsetMin;
             _sizeDelta -= delta;
             _anchoredPosition += delta * (Vector2.One - _pivot);
+            if (delta != Vector2.Zero)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
@@ -97,12 +124,30 @@ public class RectTransform : Transform
             var delta = value - OffsetMax;
             _sizeDelta += delta;
             _anchoredPosition += delta * _pivot;
+            if (delta != Vector2.Zero)
+            {
+                OnSizeChanged();
+            }
             SyncLocalPosition();
         }
     }
 
-    /// <summary>This rectangle in its own space (the pivot at the origin), from the parent's current rectangle.</summary>
-    public Rect Rect => RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).Local;
+    /// <summary>
+    /// This rectangle in its own space (the pivot at the origin), from the parent's current rectangle. It is kept
+    /// until its anchors, pivot or size, a rectangle above it, its parents or its canvas's size change.
+    /// </summary>
+    public Rect Rect
+    {
+        get
+        {
+            if (!_rectKnown)
+            {
+                _rect = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).Local;
+                _rectKnown = true;
+            }
+            return _rect;
+        }
+    }
 
     /// <summary>The rectangle the anchors refer to: the parent rectangle, or the canvas for a canvas root, in the parent's own space.</summary>
     public Rect ParentRect
@@ -275,6 +320,37 @@ public class RectTransform : Transform
         var expected = RectLayout.Resolve(ParentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta).PivotPosition;
         _anchoredPosition += new Vector2(lp.X, lp.Y) - expected;
         _placedLocal = new Vector2(lp.X, lp.Y);
+    }
+
+    /// <summary>
+    /// Its size changed (anchors, pivot, size delta, or the canvas it roots): the rectangles below are worked out
+    /// again, and this object, everything below it and its parent (whose group or fitter reads its size) are laid
+    /// out again at the next layout pass.
+    /// </summary>
+    internal void OnSizeChanged()
+    {
+        ForgetRects(this);
+        MarkLayoutAbove();
+        Parent?.MarkLayoutDirty();
+    }
+
+    private static void ForgetRects(Transform t)
+    {
+        if (t is RectTransform rt)
+        {
+            rt._rectKnown = false;
+        }
+        t.LayoutDirty = true;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            ForgetRects(t.GetChild(i));
+        }
+    }
+
+    private protected override void ForgetAncestors()
+    {
+        _rectKnown = false;
+        base.ForgetAncestors();
     }
 
     /// <summary>Brings this rectangle and everything below it up to date now (local positions follow parent sizes, layouts run).</summary>

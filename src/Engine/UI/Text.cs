@@ -7,9 +7,10 @@ namespace Engine.UI;
 /// <summary>
 /// A label in its rectangle: aligned, wrapped at the rectangle's width (unless overflow is allowed), with rich-text
 /// colour tags and line breaks. With best fit on, the size is the largest whole size between the minimum and the
-/// maximum at which the text fits the rectangle (the minimum when nothing fits). Sizes are canvas units.
+/// maximum at which the text fits the rectangle (the minimum when nothing fits). Sizes are canvas units, measured
+/// at the pixel size the canvas draws them at, so the text keeps to its rectangle at every window size.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutInput
 {
     private readonly TextLayout _layout = new();
     private string _content = string.Empty;
@@ -28,6 +29,8 @@ public sealed class Text : Graphic
     private Vector2 _preferred;
     private bool _preferredDirty = true;
     private IRenderDevice? _preferredDevice;
+    private float _preferredScale;
+    private float _builtScale;
 
     public Text()
     {
@@ -45,6 +48,7 @@ public sealed class Text : Graphic
                 _content = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -59,6 +63,7 @@ public sealed class Text : Graphic
                 _fontSize = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -75,6 +80,7 @@ public sealed class Text : Graphic
                 _richText = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -92,6 +98,7 @@ public sealed class Text : Graphic
                 _lineSpacing = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -108,6 +115,7 @@ public sealed class Text : Graphic
                 _resizeTextMinSize = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -122,6 +130,7 @@ public sealed class Text : Graphic
                 _resizeTextMaxSize = value;
                 _dirty = true;
                 _preferredDirty = true;
+                OnSizeInputChanged();
             }
         }
     }
@@ -135,10 +144,12 @@ public sealed class Text : Graphic
         get
         {
             var measurer = Host.GetService<UiSystem>().Measurer;
-            if (_preferredDirty || _preferredDevice != measurer.Device)
+            var scale = CanvasScale;
+            if (_preferredDirty || _preferredDevice != measurer.Device || _preferredScale != scale)
             {
                 _preferredLayout ??= new TextLayout();
-                _preferredLayout.Build(_content, RichText, FontSize, LineSpacing, float.PositiveInfinity, measurer);
+                _preferredLayout.Build(_content, RichText, FontSize, LineSpacing, float.PositiveInfinity, measurer, scale);
+                _preferredScale = scale;
                 var lines = _preferredLayout.Lines.Count;
                 _preferred = new Vector2(_preferredLayout.Width, lines <= 1 ? FontSize : _preferredLayout.Height - _preferredLayout.LineHeight + FontSize);
                 _preferredDevice = measurer.Device;
@@ -153,16 +164,18 @@ public sealed class Text : Graphic
     {
         var measurer = Host.GetService<UiSystem>().Measurer;
         var size = RectTransform.Rect.Size;
+        var scale = CanvasScale;
         if (_dirty || _builtContent != _content || _builtRect != size || _builtBestFit != ResizeTextForBestFit
-            || _builtDevice != measurer.Device || _builtWrap != HorizontalOverflow)
+            || _builtDevice != measurer.Device || _builtWrap != HorizontalOverflow || _builtScale != scale)
         {
+            _builtScale = scale;
             _dirty = false;
             _builtContent = _content;
             _builtRect = size;
             _builtBestFit = ResizeTextForBestFit;
             _builtDevice = measurer.Device;
             _builtWrap = HorizontalOverflow;
-            Build(size, measurer);
+            Build(size, measurer, scale);
         }
         return _layout;
     }
@@ -172,14 +185,27 @@ public sealed class Text : Graphic
     {
         _dirty = true;
         _preferredDirty = true;
+        OnSizeInputChanged();
     }
 
-    private void Build(Vector2 size, TextMeasurer measurer)
+    // A fitter on this label or a group above it reads its preferred size.
+    private void OnSizeInputChanged()
+    {
+        if (GameObject is not null)
+        {
+            Transform.MarkLayoutDirtyWithParent();
+        }
+    }
+
+    /// <summary>Pixels per canvas unit of the canvas this label is drawn on.</summary>
+    private float CanvasScale => Transform.NearestCanvas?.RootCanvas.ScaleFactor ?? 1f;
+
+    private void Build(Vector2 size, TextMeasurer measurer, float scale)
     {
         var wrap = HorizontalOverflow ? float.PositiveInfinity : size.X;
         if (!ResizeTextForBestFit)
         {
-            _layout.Build(_content, RichText, FontSize, LineSpacing, wrap, measurer);
+            _layout.Build(_content, RichText, FontSize, LineSpacing, wrap, measurer, scale);
             return;
         }
         var lo = (int)MathF.Ceiling(ResizeTextMinSize);
@@ -188,7 +214,7 @@ public sealed class Text : Graphic
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            _layout.Build(_content, RichText, mid, LineSpacing, wrap, measurer);
+            _layout.Build(_content, RichText, mid, LineSpacing, wrap, measurer, scale);
             if (Fits(size))
             {
                 best = mid;
@@ -199,7 +225,7 @@ public sealed class Text : Graphic
                 hi = mid - 1;
             }
         }
-        _layout.Build(_content, RichText, best, LineSpacing, wrap, measurer);
+        _layout.Build(_content, RichText, best, LineSpacing, wrap, measurer, scale);
     }
 
     private bool Fits(Vector2 size)

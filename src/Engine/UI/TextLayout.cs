@@ -38,8 +38,11 @@ public sealed class TextLayout
 
     public float Height => _lines.Count * LineHeight;
 
-    /// <summary>Lays the text out at a size; a wrap width of infinity (or wrap off) keeps each line whole.</summary>
-    public void Build(string content, bool richText, float fontSize, float lineSpacing, float wrapWidth, TextMeasurer measurer)
+    /// <summary>
+    /// Lays the text out at a size; a wrap width of infinity (or wrap off) keeps each line whole. Words are measured
+    /// as they will be drawn, at <paramref name="scale"/> pixels per unit.
+    /// </summary>
+    public void Build(string content, bool richText, float fontSize, float lineSpacing, float wrapWidth, TextMeasurer measurer, float scale = 1f)
     {
         FontSize = fontSize;
         LineHeight = fontSize * lineSpacing;
@@ -50,7 +53,7 @@ public sealed class TextLayout
         var lineStart = 0;
         var x = 0f;
         var lineHasWord = false;
-        var spaceWidth = measurer.Measure(" ", fontSize).X;
+        var spaceWidth = measurer.Measure(" ", fontSize, scale).X;
         foreach (var tok in _tokens)
         {
             if (tok.IsBreak)
@@ -69,7 +72,7 @@ public sealed class TextLayout
                 }
                 continue;
             }
-            var ww = measurer.Measure(tok.Text, fontSize).X;
+            var ww = measurer.Measure(tok.Text, fontSize, scale).X;
             if (lineHasWord && x + ww > wrapWidth + 0.01f && TrailingSpace(lineStart))
             {
                 EndLine(ref lineStart, ref x);
@@ -79,7 +82,7 @@ public sealed class TextLayout
             lineHasWord = true;
         }
         EndLine(ref lineStart, ref x);
-        MergeRuns(fontSize, measurer);
+        MergeRuns(fontSize, measurer, scale);
     }
 
     private bool TrailingSpace(int lineStart) => _runs.Count > lineStart && _runs[^1].Text.Length > 0 && _runs[^1].Text[0] == ' ';
@@ -98,7 +101,7 @@ public sealed class TextLayout
         x = 0f;
     }
 
-    private void MergeRuns(float fontSize, TextMeasurer measurer)
+    private void MergeRuns(float fontSize, TextMeasurer measurer, float scale)
     {
         // Adjacent runs of one colour draw as one string: fewer draws, and the font's own spacing between words.
         var merged = new List<Run>(_runs.Count);
@@ -124,7 +127,7 @@ public sealed class TextLayout
             var x = 0f;
             for (var i = first; i < merged.Count; i++)
             {
-                var w = measurer.Measure(merged[i].Text, fontSize).X;
+                var w = measurer.Measure(merged[i].Text, fontSize, scale).X;
                 merged[i] = merged[i] with { X = x, Width = w };
                 x += w;
             }

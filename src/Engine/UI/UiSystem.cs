@@ -84,9 +84,17 @@ public sealed class UiSystem : IFrameSystem
             var c = _canvases[i];
             if (c.IsRootCanvas && c.IsActiveAndEnabled)
             {
-                c.FitRoot();
-                LayoutRebuilder.Rebuild(c.RectTransform);
+                c.LayOut(Measurer);
             }
+        }
+    }
+
+    /// <summary>The window changed size: every root canvas works its rectangles out again now.</summary>
+    internal void OnScreenResized()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].CheckSize();
         }
     }
 

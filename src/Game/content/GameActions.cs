@@ -37,5 +37,6 @@ internal static class GameActions
         r.Register<ShowResurrectFilter>();
         r.Register<StopResurrectFilterFX>();
         r.Register<DestroyResurrectFilter>();
+        r.Register<DropGameResource>();
     }
 }

@@ -41,4 +41,10 @@ public sealed class MeterProgression : Behaviour
     {
         IsRunning = true;
     }
+
+    /// <summary>A sprint's jump ahead; the meter's own animation of it comes with the distance.</summary>
+    public void MoveBy(float distance, float timeToReach)
+    {
+        CurrentDistance += distance;
+    }
 }

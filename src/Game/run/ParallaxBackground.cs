@@ -18,7 +18,9 @@ public sealed class ParallaxBackground : Behaviour
     private BackgroundTheme[] _possibleThemes = Array.Empty<BackgroundTheme>();
     private float _lastKnownSpeed;
     private Coroutine? _increaseSpeedRoutine;
-    private Coroutine? _timedSpeedRoutine;
+    private readonly List<Coroutine> _timedSpeedRoutines = new();
+    private int _timedSpeedsRunning;
+    private float _speedBeforeTimedSpeeds;
     private int _speedRoutineId;
     private Tween _speedTween;
 
@@ -41,10 +43,10 @@ public sealed class ParallaxBackground : Behaviour
     /// <summary>The speed a tutorial pause comes back to.</summary>
     public float LastKnownSpeed => _lastKnownSpeed;
 
-    public bool IsSpeedingProcessInProgress => _increaseSpeedRoutine is not null;
+    public bool IsSpeedingProcessInProgress => _increaseSpeedRoutine is not null || _timedSpeedsRunning > 0;
 
     /// <summary>Someone else holds the speed for now: a timed speed (a sprint) runs, or the road is stopped (a tutorial).</summary>
-    public bool IsSpeedHeld => _timedSpeedRoutine is { IsRunning: true } || CurrentSpeed <= 0f;
+    public bool IsSpeedHeld => _timedSpeedsRunning > 0 || CurrentSpeed <= 0f;
 
     private static float DifficultySpeed =>
         MainScript.Instance?.Difficulty?.CurrentDifficultySpeed ?? throw new InvalidOperationException("The controller has no DifficultyManager for the run speed.");
@@ -75,9 +77,13 @@ public sealed class ParallaxBackground : Behaviour
         TrapsBackground?.Reset();
         _speedTween.Kill();
         StopCoroutine(_increaseSpeedRoutine);
-        StopCoroutine(_timedSpeedRoutine);
         _increaseSpeedRoutine = null;
-        _timedSpeedRoutine = null;
+        foreach (var timed in _timedSpeedRoutines)
+        {
+            StopCoroutine(timed);
+        }
+        _timedSpeedRoutines.Clear();
+        _timedSpeedsRunning = 0;
     }
 
     /// <summary>A theme other than the active one when there is more than one.</summary>
@@ -167,11 +173,15 @@ public sealed class ParallaxBackground : Behaviour
         _increaseSpeedRoutine = StartCoroutine(SetSpeedRoutine(++_speedRoutineId, speed, duration));
     }
 
-    /// <summary>Runs at <paramref name="maxSpeed"/> for a while, then back to the speed it found; a running routine goes on.</summary>
+    /// <summary>
+    /// Runs at <paramref name="maxSpeed"/> for a while, then back to the speed it found; a running routine goes on.
+    /// Timed speeds that overlap (two sprints) keep the speed found before the first, which comes back when the last
+    /// ends, so none leaves the road fast. No other speed change stops a timed speed; only the reset drops them.
+    /// </summary>
     public void SpeedForDuration(float speedDuration, Action? onDistanceReached, float maxSpeed)
     {
-        _timedSpeedRoutine = StartCoroutine(TimedSpeedRoutine(++_speedRoutineId, speedDuration, onDistanceReached, maxSpeed));
-        _increaseSpeedRoutine = _timedSpeedRoutine;
+        _timedSpeedRoutines.RemoveAll(static r => !r.IsRunning);
+        _timedSpeedRoutines.Add(StartCoroutine(TimedSpeedRoutine(speedDuration, onDistanceReached, maxSpeed)));
     }
 
     public void StopSpeed(float speed, Action? callback)
@@ -230,13 +240,18 @@ public sealed class ParallaxBackground : Behaviour
         Forget(id);
     }
 
-    private IEnumerator TimedSpeedRoutine(int id, float speedDuration, Action? onDistanceReached, float maxSpeed)
+    private IEnumerator TimedSpeedRoutine(float speedDuration, Action? onDistanceReached, float maxSpeed)
     {
-        var remembered = CurrentSpeed;
+        if (_timedSpeedsRunning++ == 0)
+        {
+            _speedBeforeTimedSpeeds = CurrentSpeed;
+        }
         CurrentSpeed = maxSpeed;
         yield return new WaitForGameplaySeconds(speedDuration);
-        CurrentSpeed = remembered;
-        Forget(id);
+        if (--_timedSpeedsRunning == 0)
+        {
+            CurrentSpeed = _speedBeforeTimedSpeeds;
+        }
         onDistanceReached?.Invoke();
     }
 

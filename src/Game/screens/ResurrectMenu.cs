@@ -27,9 +27,6 @@ public sealed class ResurrectMenu : AbstractUI
 
     public const string KeyTutoObjectName = "RessurectKeyTuto";
 
-    /// <summary>The key figure's idle animation.</summary>
-    public const string KeyIdleAnimation = "idle01";
-
     private static readonly Engine.Hosting.HostLocal<bool> _hasWatchedAdThisSession = new();
 
     private int _currentResurrectCost;
@@ -75,7 +72,7 @@ public sealed class ResurrectMenu : AbstractUI
 
     public Button? CloseButton { get; set; }
 
-    /// <summary>The skeleton data of the key the first-death tutorial shows.</summary>
+    /// <summary>The skeleton data of the key the first-death tutorial shows: the key pickup's.</summary>
     public string KeySkeletonPath { get; set; } = string.Empty;
 
     /// <summary>The key price shown by this opening.</summary>
@@ -425,7 +422,7 @@ public sealed class ResurrectMenu : AbstractUI
         ((RectTransform)key.Transform).SizeDelta = new Vector2(220f, 220f);
         if (key.IsValid)
         {
-            key.AnimationState.SetAnimation(0, KeyIdleAnimation, true);
+            key.AnimationState.SetAnimation(0, BonusAnimations.KeyIdle, true);
         }
         key.Color = Color.White.WithAlpha(0f);
         SpineUtils.FadeSpine(key, 0f, 1f, 0.5f);

@@ -7,9 +7,12 @@ internal sealed class RecordingDevice : IRenderDevice
 {
     public List<string> Calls { get; } = new();
 
-    public int Width => 1920;
+    public int Width { get; set; } = 1920;
 
-    public int Height => 1080;
+    public int Height { get; set; } = 1080;
+
+    /// <summary>How text measures, in pixels at a pixel size; half the size per character unless set.</summary>
+    public Func<string, float, Vector2>? Measure { get; set; }
 
     public void Clear(Color color) => Calls.Add("clear");
 
@@ -35,7 +38,7 @@ internal sealed class RecordingDevice : IRenderDevice
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) => Calls.Add($"text \"{text}\" {topLeft.X:0},{topLeft.Y:0} s{size:0}");
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size) => Measure?.Invoke(text, size) ?? new(text.Length * size * 0.5f, size);
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 1;
 

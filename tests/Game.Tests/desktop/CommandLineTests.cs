@@ -29,6 +29,7 @@ public sealed class CommandLineTests
             { new[] { "--frames", "99999999999" }, "--frames \"99999999999\" cannot be used" },
             { new[] { "--frames" }, "--frames needs a value N: a whole number from 1 up" },
             { new[] { "--sandbox", "cave" }, "--sandbox \"cave\" is not a sandbox; allowed: ui, art, windows, hero, shop" },
+            { new[] { "--msaa", "maybe" }, "--msaa \"maybe\" is neither on nor off; allowed: on, off" },
             { new[] { "--frames", "5", "--fullscreen" }, "unknown option \"--fullscreen\"; allowed: --frames N, --screenshot FILE, --data DIR, --backend DIR, --language NAME, --sandbox ui|art|windows|hero|shop" },
             { new[] { "--backend", file }, $"--backend \"{file}\" is a file; allowed: a folder outside the data folder" },
             { new[] { "--data", "/tmp/trot", "--backend", "/tmp/trot/online" }, "--backend \"/tmp/trot/online\" is inside the data folder \"/tmp/trot\"" },

@@ -136,9 +136,7 @@ public sealed class KillSequenceTests
     {
         using var rig = new TrapRig();
         rig.Run();
-        var shield = new GameObject("Shield").AddComponent<Shield>();
-        shield.Duration = 5f;
-        rig.Hero.ChangeShield(shield);
+        Game.Tests.Run.Hero.TestBonuses.Shield(5f).AttachToPlayer();
         Trap trap = kind == nameof(Thief) ? rig.Ahead<Thief>(elite: true) : rig.Ahead<Hole>(elite: true);
 
         rig.Host.StepUntil(() => trap.Disarmed, 120);

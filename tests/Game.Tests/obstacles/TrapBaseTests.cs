@@ -215,6 +215,8 @@ public sealed class TrapBaseTests
         Assert.All(thrown, c => Assert.Equal(new Vector3(6f, -5f, 0f), c.Transform.Position));
         Assert.Equal(idle - thrown.Count, coins.IdleSoftCurrencies);
 
+        // Seen on screen for a frame, then carried past its left edge by the road.
+        rig.Host.Step();
         rig.Road.Translate(new Vector3(ScreenConverter.WorldEdgeStart.X - 10f, 0f, 0f));
         rig.Host.Step(2);
         Assert.Equal(idle, coins.IdleSoftCurrencies);

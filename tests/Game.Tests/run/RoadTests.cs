@@ -176,6 +176,12 @@ public sealed class RoadTests
         {
             taken.Add(resources.GetSoftCurrencyVisual());
         }
+        // The road's bonuses are out too, so a roll that falls through to a bonus finds none.
+        var bonuses = f.Main.Bonuses!;
+        foreach (ABonus bonus in new ABonus[] { bonuses.smallSprint!, bonuses.shield!, bonuses.magnet! })
+        {
+            bonus.PrepareForRoad().Transform.SetParent(f.Road.Transform, false);
+        }
         LevelBlock.LoadDropRates(new LevelBlockDropRates { CoinsDropRate = 100f });
         var block = Pool(f).GetBlock(0, b => b.Currencies.Length >= 6)!;
         block.GameObject.SetActive(true);

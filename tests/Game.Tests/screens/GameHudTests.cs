@@ -106,15 +106,21 @@ public sealed class GameHudTests
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 
-    private static Objective FirstObjective(RunScreens r) => r.Main.objectives!.CurrentObjectives.First(o => o is not null && o.Quantity >= 3)!;
+    /// <summary>An objective of a slot, of a kind nothing in a plain run reports (the road's coins would restamp it).</summary>
+    private static Objective QuietObjective(RunScreens r, int slot = 0, ObjectiveType kind = ObjectiveType.MaintainDoors)
+    {
+        var objective = r.Main.objectives!.CurrentObjectives[slot]!;
+        objective.Type = kind;
+        objective.Quantity = 10;
+        objective.CurrentQuantity = 0;
+        return objective;
+    }
 
     [Fact]
     public void Progress_slides_the_objective_cell_up_keeps_it_while_progress_comes_within_five_seconds_and_drops_it_after()
     {
         using var r = RunScreens.Start();
-        var objective = FirstObjective(r);
-        objective.Quantity = 10;
-        objective.CurrentQuantity = 0;
+        var objective = QuietObjective(r);
         var cell = (RectTransform)Hud.ObjectiveCell!.Transform;
         AssertNear(GameHudInterface.HiddenAnchorMin, cell.AnchorMin);
 
@@ -147,7 +153,7 @@ public sealed class GameHudTests
     public void An_objective_completed_on_show_punches_and_slides_out_to_the_right_instead_of_dropping()
     {
         using var r = RunScreens.Start();
-        var objective = FirstObjective(r);
+        var objective = QuietObjective(r);
         objective.CurrentQuantity = objective.Quantity - 2;
         var cell = (RectTransform)Hud.ObjectiveCell!.Transform;
         r.Main.objectives!.NotifyObjectiveProgress(objective.Type, 1);
@@ -169,26 +175,22 @@ public sealed class GameHudTests
     public void Another_kind_progressing_while_one_is_shown_is_counted_but_not_shown()
     {
         using var r = RunScreens.Start();
-        var objectives = r.Main.objectives!.CurrentObjectives.Where(o => o is not null && o.Quantity >= 3).Take(2).ToArray();
-        Assert.Equal(2, objectives.Length);
-        objectives[0]!.CurrentQuantity = 0;
-        objectives[1]!.CurrentQuantity = 0;
+        var objectives = new[] { QuietObjective(r, 0), QuietObjective(r, 1, ObjectiveType.DisarmSwamp) };
 
-        r.Main.objectives.NotifyObjectiveProgress(objectives[0]!.Type, 1);
+        r.Main.objectives!.NotifyObjectiveProgress(objectives[0].Type, 1);
         r.Host.StepSeconds(1.5);
-        r.Main.objectives.NotifyObjectiveProgress(objectives[1]!.Type, 2);
+        r.Main.objectives.NotifyObjectiveProgress(objectives[1].Type, 2);
 
-        Assert.Equal(2, objectives[1]!.CurrentQuantity);
+        Assert.Equal(2, objectives[1].CurrentQuantity);
         Assert.Same(objectives[0], Hud.ObjectiveCell!.DisplayedObjective);
-        Assert.Equal(objectives[0]!.Type, Hud.DisplayedType);
+        Assert.Equal(objectives[0].Type, Hud.DisplayedType);
     }
 
     [Fact]
     public void Without_an_open_HUD_the_objectives_progress_quietly_and_the_multiplier_update_does_nothing()
     {
         using var r = RunScreens.Start();
-        var objective = FirstObjective(r);
-        objective.CurrentQuantity = 0;
+        var objective = QuietObjective(r);
         RunScreens.Windows.Close(Interfaces.GameHud, true);
 
         r.Main.objectives!.NotifyObjectiveProgress(objective.Type, 1);

@@ -241,6 +241,25 @@ public sealed class ResurrectMenuTests
     }
 
     [Fact]
+    public void The_offer_ends_the_bonus_effects_and_the_resurrection_shows_a_raised_multiplier_on_the_hero_again()
+    {
+        using var r = RunScreens.Start();
+        r.Session.KeysCollected = 1;
+        var multiplier = r.Main.Bonuses!.scoreMult!;
+        r.Main.ScoreSystem!.IncreaseScoreMultiplier();
+        multiplier.AttachToPlayer();
+        Assert.True(multiplier.IsAttached);
+
+        var offer = r.Die();
+        Assert.False(multiplier.IsAttached);
+
+        r.Tap(offer.ResurrectButton!);
+        r.Host.StepUntil(() => r.Main.IsPlaying, 90);
+        Assert.True(multiplier.IsAttached);
+        Assert.Equal(2, r.Main.ScoreSystem.CurrentScoreMultiplier);
+    }
+
+    [Fact]
     public void An_advert_resurrects_once_per_reset_and_the_next_death_costs_one_key_without_an_advert()
     {
         using var r = RunScreens.Start();

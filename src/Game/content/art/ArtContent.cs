@@ -25,5 +25,6 @@ public static class ArtContent
         r.RegisterAsset<SkeletonData>(FootprintFigure.Path, FootprintFigure.Build);
         r.RegisterAsset<SkeletonData>(CombosFigure.Path, CombosFigure.Build);
         MailSprites.Register(r);
+        PickupFigures.Register(host);
     }
 }

@@ -71,6 +71,27 @@ public static class Palette
     public static readonly Color Key = Color.FromHex("9AD0F5");
     public static readonly Color White = Color.FromHex("FFFFFF");
 
+    // Coins by value, the key's shade, the diamond's colours
+    public static readonly Color Silver = Color.FromHex("D9DEE6");
+    public static readonly Color SilverShade = Color.FromHex("9AA3B0");
+    public static readonly Color CoinRed = Color.FromHex("E0604E");
+    public static readonly Color CoinRedShade = Color.FromHex("A8392C");
+    public static readonly Color CoinBlue = Color.FromHex("5AA6E8");
+    public static readonly Color CoinBlueShade = Color.FromHex("2F6FAE");
+    public static readonly Color KeyShade = Color.FromHex("5E9CC9");
+    public static readonly Color GemBlack = Color.FromHex("4A4458");
+    public static readonly Color GemBlue = Color.FromHex("3F7FE0");
+    public static readonly Color GemGreen = Color.FromHex("3FBF6A");
+    public static readonly Color GemOrange = Color.FromHex("F28B2E");
+    public static readonly Color GemPurple = Color.FromHex("A15BD9");
+    public static readonly Color GemRed = Color.FromHex("E23B4E");
+    public static readonly Color GemWhite = Color.FromHex("F2F4F8");
+    public static readonly Color GemYellow = Color.FromHex("F5D63D");
+
+    // Bonuses
+    public static readonly Color ShieldGlow = Color.FromHex("A8E4FF");
+    public static readonly Color Speed = Color.FromHex("F4F8FF");
+
     // The shop
     public static readonly Color HillShade = Color.FromHex("4E8A46");
     public static readonly Color Magnet = Color.FromHex("D9483B");

@@ -1,12 +1,11 @@
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Skeletons;
 
 namespace Tessolin.Content.Art;
 
 /// <summary>
-/// The run screens' pictures: the chest and pause icons of the HUD and the resources bar, the bands of the
-/// resurrection filter, and the key the first-death tutorial holds up (a gold key bobbing and turning).
+/// The run screens' pictures: the chest and pause icons of the HUD and the resources bar, the padlock of the bonus
+/// bar and the bands of the resurrection filter.
 /// </summary>
 public static class RunScreenArt
 {
@@ -14,7 +13,6 @@ public static class RunScreenArt
     public const string PauseIconPath = "UI/pause_icon";
     public const string PadlockIconPath = "UI/padlock_icon";
     public const string FilterBandPath = "UI/ResurrectFilterBand";
-    public const string TutorialKeyPath = "Skeletons/Tutorial/ResurrectKey";
 
     private const int Size = 128;
 
@@ -25,7 +23,6 @@ public static class RunScreenArt
         r.RegisterAsset<Sprite>(PauseIconPath, PauseIcon);
         r.RegisterAsset<Sprite>(PadlockIconPath, PadlockIcon);
         r.RegisterAsset<Sprite>(FilterBandPath, FilterBand);
-        r.RegisterAsset<SkeletonData>(TutorialKeyPath, TutorialKey);
     }
 
     /// <summary>A small wooden chest with a gold band and lock.</summary>
@@ -65,26 +62,5 @@ public static class RunScreenArt
         c.FillGradient(0, 0, 16, 32, 0, Palette.GoldLight.WithAlpha(0f), Palette.White.WithAlpha(0.85f));
         c.FillGradient(0, 32, 16, 32, 0, Palette.White.WithAlpha(0.85f), Palette.GoldLight.WithAlpha(0f));
         return c.ToSprite("ResurrectFilterBand", 100f);
-    }
-
-    /// <summary>The key of the resurrect tutorial, on its own so that it reads large on the overlay.</summary>
-    public static SkeletonData TutorialKey()
-    {
-        var d = new SkeletonData("ResurrectKey") { OutlineColor = Palette.Ink, OutlineWidth = 0.06f, Height = 1.6f };
-        d.AddBone("root", null, Vector2.Zero);
-        d.AddBone("key", "root", new Vector2(0f, 0.8f));
-        d.AddSlot(new SlotData("bow", "key", SkeletonShape.Circle, new Vector2(0.6f, 0.6f), Palette.Gold) { Offset = new Vector2(-0.35f, 0f) });
-        d.AddSlot(new SlotData("hole", "key", SkeletonShape.Circle, new Vector2(0.22f, 0.22f), Palette.Ink) { Offset = new Vector2(-0.35f, 0f), NoOutline = true });
-        d.AddSlot(new SlotData("shaft", "key", SkeletonShape.Box, new Vector2(0.75f, 0.16f), Palette.Gold) { Offset = new Vector2(0.3f, 0f) });
-        d.AddSlot(new SlotData("bit1", "key", SkeletonShape.Box, new Vector2(0.1f, 0.22f), Palette.GoldShade) { Offset = new Vector2(0.6f, -0.14f) });
-        d.AddSlot(new SlotData("bit2", "key", SkeletonShape.Box, new Vector2(0.1f, 0.16f), Palette.GoldShade) { Offset = new Vector2(0.42f, -0.12f) });
-        d.AddSlot(new SlotData("shine", "key", SkeletonShape.Circle, new Vector2(0.14f, 0.14f), Palette.White) { Offset = new Vector2(-0.48f, 0.13f), NoOutline = true });
-        const float idle = 1.2f;
-        d.AddAnimation(ResurrectMenu.KeyIdleAnimation, idle)
-            .Keys("key",
-                new BoneKey(0f, Vector2.Zero, -8f, 1f),
-                new BoneKey(idle * 0.5f, new Vector2(0f, 0.15f), 8f, 1.08f),
-                new BoneKey(idle, Vector2.Zero, -8f, 1f));
-        return d;
     }
 }

@@ -13,6 +13,12 @@ internal static class GameAudio
     // of building "Main".
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
+    /// <summary>The small chest's clip when the hero takes it on the road.</summary>
+    public static AudioClip ChestLoot => _clips.Value.ChestLoot;
+
+    /// <summary>The character fragment's clip when the hero takes it on the road.</summary>
+    public static AudioClip FragmentLoot => _clips.Value.FragmentLoot;
+
     /// <summary>Fills both clip tables of the "Sound" object.</summary>
     public static void Assign(OtherAudio other, TrapAudio traps)
     {
@@ -115,6 +121,10 @@ internal static class GameAudio
             AudioSynth.Sweep(string.Empty, 150f, 1200f, 0.7f, Waveform.Saw, 0.2f, Whoosh),
             AudioSynth.Noise(string.Empty, 0.7f, 0.15f, 0.7f, 7, Whoosh));
         public readonly AudioClip BonusLocked = AudioSynth.Tone("BonusLocked", 180f, 0.15f, Waveform.Square, 0.25f);
+        public readonly AudioClip ChestLoot = AudioSynth.Mix("ChestLoot",
+            AudioSynth.Noise(string.Empty, 0.12f, 0.4f, 0.3f, 18),
+            AudioSynth.Melody(string.Empty, "G5:1 C6:1 E6:1 G6:3", 540f, Waveform.Triangle, 0.35f, Envelope.Pluck));
+        public readonly AudioClip FragmentLoot = AudioSynth.Melody("FragmentLoot", "E6:1 G6:1 B6:1 E7:2", 660f, Waveform.Sine, 0.35f, Envelope.Pluck);
 
         public readonly AudioClip Woodboard = AudioSynth.Noise("woodboardAppear", 0.15f, 0.5f, 0.25f, 8);
         public readonly AudioClip DisarmThief = AudioSynth.Sweep("disarmThief", 500f, 1500f, 0.2f, Waveform.Triangle, 0.35f, Whoosh);

@@ -25,6 +25,6 @@ internal static class MainSceneBuilder
         main.FXs = Effects.EffectTemplates.BuildPool();
         MainSceneServices.Build(main);
         OnlineSceneObjects.Build();
-        RunScreenObjects.Build();
+        RunScreenObjects.Build(main);
     }
 }

@@ -23,8 +23,7 @@ internal static class MainSceneServices
         main.DeathFsm = death.AddComponent<StateMachine>();
 
         main.Traps = TrapSceneObjects.Build();
-        main.Bonuses = new GameObject("Bonuses").AddComponent<BonusesPool>();
-        main.Chestspool = new GameObject("Chestspool").AddComponent<ChestPool>();
+        PickupSceneObjects.Build(main);
 
         var progression = new GameObject("Progression").AddComponent<MeterProgression>();
         var sign = new GameObject("BestDistanceSign");

@@ -12,7 +12,7 @@ namespace Tessolin.Content.Scenes;
 /// <summary>
 /// The run's road in "Main": the scrolling layers under the parallax object (sky, hills and the road, which is the
 /// block emitter), the block pool, the screen-edge triggers, the start scenery, the difficulty rows and banner,
-/// Death's stand-in machine, the coins and keys, and the application's trips to the background.
+/// Death's stand-in machine and the application's trips to the background.
 /// </summary>
 internal static class RoadSceneBuilder
 {
@@ -72,13 +72,6 @@ internal static class RoadSceneBuilder
         main.DifficultyAlertFsm = Banner(main);
 
         DeathPieces(main);
-
-        var resources = new GameObject("Resources").AddComponent<ResourcesPool>();
-        resources.SoftCurrencyTemplate = Engine.Content.Resources.LoadTemplate(PickupTemplates.CoinPath);
-        resources.HardCurrencyTemplate = Engine.Content.Resources.LoadTemplate(PickupTemplates.KeyPath);
-        resources.MaxSoftCurrencyOnScreen = 60;
-        resources.MaxHardCurrencyOnScreen = 5;
-        main.Resources = resources;
 
         new GameObject("ApplicationLifecycle").AddComponent<ApplicationLifecycle>();
     }

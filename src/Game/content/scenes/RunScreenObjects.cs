@@ -10,7 +10,8 @@ namespace Tessolin.Content.Scenes;
 
 /// <summary>
 /// The run screens' scene objects of "Main": the resurrection filter (two bands of light that grow over the windows
-/// and fade away) and the ring of floating labels that show a disarm's points in the world.
+/// and fade away) and the ring of floating labels that show a disarm's points in the world; and the bonus bar's
+/// cooldowns, set on the run's bonuses.
 /// </summary>
 internal static class RunScreenObjects
 {
@@ -25,10 +26,48 @@ internal static class RunScreenObjects
 
     public const float BandFadeOutLength = 0.5f;
 
-    public static void Build()
+    /// <summary>
+    /// Seconds the bar's buttons reload after a use: a sprint outlasts its own burst several times over, so a run
+    /// cannot chain them; the magnet's counts from the end of its pull; the shield's from the use (it lasts 10 s).
+    /// </summary>
+    public const float SmallSprintCooldown = 20f;
+
+    public const float BigSprintCooldown = 40f;
+
+    public const float ShieldCooldown = 25f;
+
+    public const float MagnetCooldown = 15f;
+
+    public static void Build(MainScript main)
     {
         BuildFilter();
         BuildFloatingLabels();
+        if (main.Bonuses is { } bonuses)
+        {
+            SetCooldown(bonuses.smallSprint, SmallSprintCooldown);
+            SetCooldown(bonuses.bigSprint, BigSprintCooldown);
+            SetCooldown(bonuses.shield, ShieldCooldown);
+            if (bonuses.magnet is not null)
+            {
+                bonuses.magnet.Cooldown = MagnetCooldown;
+            }
+        }
+    }
+
+    private static void SetCooldown(Sprint? sprint, float seconds)
+    {
+        if (sprint is not null)
+        {
+            sprint.Cooldown = seconds;
+        }
+    }
+
+    private static void SetCooldown(Shield? shield, float seconds)
+    {
+        if (shield is not null)
+        {
+            shield.Cooldown = seconds;
+        }
     }
 
     private static void BuildFilter()

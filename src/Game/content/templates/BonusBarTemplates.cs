@@ -38,12 +38,12 @@ internal static class BonusBarTemplates
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 23;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
-        bar.smallSprintButton = Button(row, "SmallSprint", "Sprites/Bonuses/SmallSprint", Palette.Key, bar.UseSmallSprint);
-        bar.bigSprintButton = Button(row, "BigSprint", "Sprites/Bonuses/BigSprint", Palette.SkyHigh, bar.UseBigSprint);
-        bar.invincibilityButton = Button(row, "Invincibility", "Sprites/Bonuses/Invincibility", Palette.GoldLight, bar.UseInvicibility);
-        bar.shieldButton = Button(row, "Shield", "Sprites/Bonuses/Shield", Palette.Steel, bar.UseShield);
-        bar.magnetButton = Button(row, "Magnet", "Sprites/Bonuses/Magnet", Palette.Danger, bar.UseMagnet);
-        bar.scoreMultButton = Button(row, "ScoreMult", "Sprites/Bonuses/ScoreMult", Palette.Ember, bar.UseScoreMult);
+        bar.smallSprintButton = Button(row, "SmallSprint", BonusSprites.SmallSprintPath, Palette.Key, bar.UseSmallSprint);
+        bar.bigSprintButton = Button(row, "BigSprint", BonusSprites.BigSprintPath, Palette.SkyHigh, bar.UseBigSprint);
+        bar.invincibilityButton = Button(row, "Invincibility", BonusSprites.InvincibilityPath, Palette.GoldLight, bar.UseInvicibility);
+        bar.shieldButton = Button(row, "Shield", BonusSprites.ShieldPath, Palette.Steel, bar.UseShield);
+        bar.magnetButton = Button(row, "Magnet", BonusSprites.MagnetPath, Palette.Danger, bar.UseMagnet);
+        bar.scoreMultButton = Button(row, "ScoreMult", BonusSprites.ScoreMultPath, Palette.Ember, bar.UseScoreMult);
         return go;
     }
 
@@ -61,7 +61,6 @@ internal static class BonusBarTemplates
         picture.Sprite = Resources.Load<Sprite>(iconPath);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        picture.GameObject.SetActive(picture.Sprite is not null);
 
         var shade = Img(Stretch(root, ShadeName), Palette.Ink.WithAlpha(0.6f));
         shade.CornerRadius = ButtonSize.X / 2 - 6;

@@ -148,7 +148,7 @@ internal static class RunScreenTemplates
     {
         var (go, rt) = Window(Interfaces.ResurrectMenu);
         var menu = go.AddComponent<ResurrectMenu>();
-        menu.KeySkeletonPath = RunScreenArt.TutorialKeyPath;
+        menu.KeySkeletonPath = PickupFigures.KeyPath;
         var offer = Stretch(rt, "Offer");
         menu.ResurrectCanvasGroup = offer.GameObject.AddComponent<CanvasGroup>();
         Img(Stretch(offer, "Dim"), Palette.Ink.WithAlpha(0.55f));

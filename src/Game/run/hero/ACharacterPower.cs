@@ -9,6 +9,9 @@ namespace Tessolin;
 /// </summary>
 public abstract class ACharacterPower : Behaviour
 {
+    /// <summary>Percentage of a shield's or magnet's base duration that the power adds; 0 unless the power sets it.</summary>
+    public float BonusAdditionalDurationPercentage { get; set; }
+
     /// <summary>Before every start animation and when the hero object is made.</summary>
     public virtual void Reset()
     {

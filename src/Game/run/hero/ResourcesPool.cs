@@ -5,7 +5,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The coins and keys handed out to the road: a fixed number of each, made when the pool starts, lent out and
-/// taken back over and over. An idle pickup is inactive and parked under the pool.
+/// taken back over and over. An idle pickup is inactive and parked under the pool. It is also the coin thrower of
+/// the toolkit's coin drop.
 /// </summary>
 public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
 {
@@ -37,18 +38,18 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
         RunState.Coins = this;
     }
 
+    protected override void Start()
+    {
+        Fill(SoftCurrencyTemplate, MaxSoftCurrencyOnScreen, _softCurrencies);
+        Fill(HardCurrencyTemplate, MaxHardCurrencyOnScreen, _hardCurrencies);
+    }
+
     protected override void OnDestroy()
     {
         if (RunState.Coins == this)
         {
             RunState.Coins = null;
         }
-    }
-
-    protected override void Start()
-    {
-        Fill(SoftCurrencyTemplate, MaxSoftCurrencyOnScreen, _softCurrencies);
-        Fill(HardCurrencyTemplate, MaxHardCurrencyOnScreen, _hardCurrencies);
     }
 
     private void Fill<T>(Template? template, int count, Pool<T> pool) where T : CurrencyVisual
@@ -73,16 +74,6 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
         return coin;
     }
 
-    /// <summary>A coin thrown out of a disarmed trap: on the road layer, so it scrolls with the road.</summary>
-    public void ThrowCoin(Vector3 position)
-    {
-        var coin = GetSoftCurrencyVisual();
-        coin.Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, true);
-        coin.Transform.Position = position;
-        coin.GameObject.SetActive(true);
-        coin.ThrowRandom();
-    }
-
     /// <summary>The first idle key; callers ask <see cref="CanGetHardCurrencyVisual"/> first.</summary>
     public HardCurrency GetHardCurrencyVisual() => _hardCurrencies.PopElement();
 
@@ -94,6 +85,16 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
         {
             _released.Add(visual);
         }
+    }
+
+    /// <summary>A trap's coin: on the road layer, so it scrolls with the road, at the position, thrown up and ahead.</summary>
+    void ICoinThrower.ThrowCoin(Vector3 position)
+    {
+        var coin = GetSoftCurrencyVisual();
+        coin.Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, false);
+        coin.Transform.Position = position;
+        coin.GameObject.SetActive(true);
+        coin.ThrowRandom();
     }
 
     public void LateUpdate()

@@ -1,20 +1,30 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Skeletons;
+using Engine.Tweening;
 
 namespace Tessolin;
 
 /// <summary>
-/// A protection on the hero: the timed shield, or, with a <see cref="Duration"/> of 0 or less, the invincibility
-/// that lasts until a hit. Its attach, blink and break animations come with the bonuses; here a hit breaks it one
-/// gameplay second later, and until then it still absorbs hits.
+/// A protection on the hero that absorbs the next trap hit: the timed shield, or, with a <see cref="Duration"/> of 0
+/// or less, the invincibility (a crown) that lasts until a hit, a death or the road reset. A hit breaks it and it is
+/// gone one gameplay second later, absorbing every hit until then. During Death's battle it fades out and its base
+/// timer stands still.
 /// </summary>
-public class Shield : Behaviour
+public sealed class Shield : ABonus
 {
-    private static readonly Engine.Hosting.HostLocal<int> _sessionShield = new();
-    private static readonly Engine.Hosting.HostLocal<int> _sessionInvincibility = new();
-    private Engine.Routines.Coroutine? _breakRoutine;
+    private const float BlinkSpeed = 0.4f;
+    private const float FadeDuration = 0.5f;
+
+    private static readonly HostLocal<int> _sessionShield = new();
+    private static readonly HostLocal<int> _sessionInvincibility = new();
+
+    private Coroutine? _attachRoutine;
+    private Coroutine? _pauseRoutine;
+    private Coroutine? _breakRoutine;
+    private Tween _seq;
     private Action? _onRecycle;
 
-    /// <summary>Shields picked up in this run.</summary>
     public static int SessionShield
     {
         get => _sessionShield.Value;
@@ -27,17 +37,33 @@ public class Shield : Behaviour
         set => _sessionInvincibility.Value = value;
     }
 
-    /// <summary>Seconds the bar's shield button reloads after a use.</summary>
+    /// <summary>Seconds the bar keeps the shield button unusable after use (and both after an invincibility ended).</summary>
     public float Cooldown { get; set; } = 30f;
 
-    /// <summary>Seconds of protection; 0 or less makes it an invincibility.</summary>
+    /// <summary>Seconds of protection of the timed shield; 0 or less makes the instance an invincibility.</summary>
     public float Duration { get; set; }
+
+    /// <summary>The skeleton of the shield or crown on the hero.</summary>
+    public SkeletonAnimation? onPlayerEffect { get; set; }
 
     public bool IsUntilHit => Duration <= 0f;
 
-    /// <summary>Starts the protection on the hero; its attach comes with the bonuses.</summary>
-    public void AttachToPlayer()
+    public float ShieldBaseDuration => Duration;
+
+    public float ShieldAdditionalPowerDuration => Duration * PowerDurationPercentage / 100f;
+
+    public float ShieldDuration => Duration + ShieldAdditionalPowerDuration;
+
+    /// <summary>The break second is running.</summary>
+    public bool IsBreaking => _breakRoutine is { IsRunning: true };
+
+    /// <summary>Starts the protection, from the start when it already runs.</summary>
+    public override void AttachToPlayer()
     {
+        StopCoroutine(_attachRoutine);
+        // A blink left from the run being restarted would go on under the new one's steady display.
+        EndBlink(ref _seq, onPlayerEffect);
+        _attachRoutine = StartCoroutine(AttachRoutine());
     }
 
     /// <summary>Starts the protection with a callback for the moment it is recycled, once.</summary>
@@ -47,12 +73,26 @@ public class Shield : Behaviour
         AttachToPlayer();
     }
 
-    /// <summary>Ends the protection at once and frees the hero's slot; the recycle callback is called once.</summary>
-    public void RecycleHeroBonus()
+    /// <summary>
+    /// Ends the protection at once: every routine stopped, the effect shown at full opacity again, home, the hero's
+    /// slot freed when it held this one, and the recycle callback called once.
+    /// </summary>
+    public override void RecycleHeroBonus()
     {
+        StopCoroutine(_attachRoutine);
+        StopCoroutine(_pauseRoutine);
         StopCoroutine(_breakRoutine);
+        _attachRoutine = null;
+        _pauseRoutine = null;
         _breakRoutine = null;
-        MainScript.Instance?.Player?.RemoveShield(this);
+        // A fade of the battle left running would hide the next protection.
+        if (onPlayerEffect is not null)
+        {
+            Tweens.Kill(onPlayerEffect);
+        }
+        EndBlink(ref _seq, onPlayerEffect);
+        BringHeroRepresentationHome();
+        Main?.Player?.RemoveShield(this);
         if (_onRecycle is { } onRecycle)
         {
             _onRecycle = null;
@@ -60,19 +100,128 @@ public class Shield : Behaviour
         }
     }
 
-    /// <summary>Breaks the protection after a hit: it is recycled one gameplay second later.</summary>
+    /// <summary>Forgets the recycle callback without calling it (the road reset).</summary>
+    public void ClearRecycleCallback() => _onRecycle = null;
+
+    /// <summary>
+    /// Fades an attached protection out until the condition lets go; it stays current and absorbs hits meanwhile,
+    /// and fades back in only when it is still the hero's protection.
+    /// </summary>
+    public void PauseUntil(Func<bool> conditionToReappear)
+    {
+        var hero = Main?.Player;
+        if (hero is null || OnHeroBonus?.Transform.Parent != hero.Transform)
+        {
+            return;
+        }
+        StopCoroutine(_pauseRoutine);
+        _pauseRoutine = StartCoroutine(PauseRoutine(conditionToReappear));
+    }
+
+    /// <summary>
+    /// Breaks an attached protection after a hit: its break animation and sound, and its recycle one gameplay second
+    /// after the first hit. Until then it is still the hero's protection, so a second hit is absorbed too (and shows
+    /// the break again) without putting the end off.
+    /// </summary>
     public void DestroyAnimated()
     {
-        if (IsActiveAndEnabled && _breakRoutine is null)
+        if (OnHeroBonus is not { } hero || !hero.GameObject.ActiveInHierarchy)
         {
-            _breakRoutine = StartCoroutine(Break());
+            return;
+        }
+        StopCoroutine(_attachRoutine);
+        _attachRoutine = null;
+        PlayEffect(onPlayerEffect, IsUntilHit ? BonusAnimations.CrownBroken : BonusAnimations.ShieldBroken, false);
+        PlaySound(RunSound?.otherAudio?.BrokenShield);
+        if (!IsBreaking)
+        {
+            _breakRoutine = StartCoroutine(BreakRoutine());
         }
     }
 
-    private IEnumerator Break()
+    protected override void AddToRunStock()
+    {
+        if (IsUntilHit)
+        {
+            SessionInvincibility++;
+        }
+        else
+        {
+            SessionShield++;
+        }
+    }
+
+    protected override void OnDisable() => LogDisabled("shield was disabled");
+
+    private IEnumerator AttachRoutine()
+    {
+        var main = Main;
+        PlaySound(RunSound?.otherAudio?.BonusStart);
+        AttachHeroRepresentation();
+        main?.Player?.ChangeShield(this);
+        // An invincibility on the hero keeps its place: this one was recycled at once, its use still counts.
+        var refused = main?.Player is { } hero && !ReferenceEquals(hero.CurrentShield, this);
+        main?.objectives?.NotifyObjectiveProgress(ObjectiveType.UseShield, 1);
+        if (refused)
+        {
+            yield break;
+        }
+        PlayEffect(onPlayerEffect, IsUntilHit ? BonusAnimations.CrownActive : BonusAnimations.ShieldActive, true);
+        if (IsUntilHit)
+        {
+            yield break;
+        }
+        var power = ShieldAdditionalPowerDuration;
+        var untilBlink = Duration * 0.8f;
+        var untilRecycle = Duration - untilBlink;
+        yield return new WaitForGameplaySecondsWithoutBossMode(untilBlink);
+        if (power > 0f)
+        {
+            if (main?.Player is { } player)
+            {
+                SpecialPowerFx.Instance?.ShowSpecialPower(player.Transform.Position);
+            }
+            yield return new WaitForGameplaySeconds(power);
+        }
+        if (onPlayerEffect is { IsValid: true } effect)
+        {
+            _seq = GameUtils.MakeSpineBlink(effect, BlinkSpeed, -1);
+        }
+        yield return new WaitForGameplaySecondsWithoutBossMode(untilRecycle);
+        PlaySound(RunSound?.otherAudio?.BonusEnd);
+        _attachRoutine = null;
+        RecycleHeroBonus();
+    }
+
+    private IEnumerator BreakRoutine()
     {
         yield return new WaitForGameplaySeconds(1f);
         _breakRoutine = null;
         RecycleHeroBonus();
+    }
+
+    private IEnumerator PauseRoutine(Func<bool> conditionToReappear)
+    {
+        if (_seq.IsActive)
+        {
+            _seq.Pause();
+        }
+        if (onPlayerEffect is not null)
+        {
+            SpineUtils.FadeSpine(onPlayerEffect, 1f, 0f, FadeDuration);
+        }
+        yield return new WaitUntil(conditionToReappear);
+        if (ReferenceEquals(Main?.Player?.CurrentShield, this))
+        {
+            if (onPlayerEffect is not null)
+            {
+                SpineUtils.FadeSpine(onPlayerEffect, 0f, 1f, FadeDuration);
+            }
+            if (_seq.IsActive)
+            {
+                _seq.Play();
+            }
+        }
+        _pauseRoutine = null;
     }
 }

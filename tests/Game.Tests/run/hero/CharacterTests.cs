@@ -43,11 +43,11 @@ public sealed class CharacterTests
         return power;
     }
 
+    /// <summary>A shield of its own (not the pool's), put on the hero as the bonus bar does.</summary>
     private static Shield GiveShield(float duration = 10f)
     {
-        var shield = new GameObject("Shield").AddComponent<Shield>();
-        shield.Duration = duration;
-        Hero.ChangeShield(shield);
+        var shield = TestBonuses.Shield(duration);
+        shield.AttachToPlayer();
         return shield;
     }
 

@@ -1,0 +1,136 @@
+using Engine.Rendering;
+using Engine.Skeletons;
+
+namespace Engine.Tests.Skeletons;
+
+public class SlotColourTests
+{
+    private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
+    private static readonly Color Silver = new(0.8f, 0.8f, 0.85f, 1f);
+    private static readonly Color Red = new(0.9f, 0.2f, 0.2f, 1f);
+
+    /// <summary>Writes down the colour of every circle drawn.</summary>
+    private sealed class CircleColours : IRenderDevice
+    {
+        public List<Color> Circles { get; } = new();
+
+        public int Width => 100;
+
+        public int Height => 100;
+
+        public void FillCircle(Vector2 center, float radius, Color color) => Circles.Add(color);
+
+        public void Clear(Color color)
+        {
+        }
+
+        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color)
+        {
+        }
+
+        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color)
+        {
+        }
+
+        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom)
+        {
+        }
+
+        public void FillEllipse(Vector2 center, Vector2 radii, Color color)
+        {
+        }
+
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+        {
+        }
+
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+        {
+        }
+
+        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+        {
+        }
+
+        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color)
+        {
+        }
+
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
+        {
+        }
+
+        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f)
+        {
+        }
+
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+
+        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 1;
+
+        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false)
+        {
+        }
+
+        public void PushClip(Rect pixels)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+
+    private static Skeleton Coin()
+    {
+        var d = new SkeletonData("Coin");
+        d.AddBone("root", null, Vector2.Zero);
+        d.AddSlot(new SlotData("face", "root", SkeletonShape.Circle, Vector2.One, Gold));
+        d.AddSlot(new SlotData("shadow", "root", SkeletonShape.Circle, Vector2.One, Color.Black));
+        d.AddSkin("dark").Recolor("face", Color.Black);
+        d.AddAnimation("idle", 1f);
+        d.AddAnimation("idle_silver", 1f).SlotColor("face", Silver);
+        d.AddAnimation("flash", 1f).SlotColor("face", Red).SlotColor("shadow", Color.Clear);
+        var state = new SkeletonAnimationState(d);
+        return new Skeleton(d, state);
+    }
+
+    private static List<Color> Draw(Skeleton s)
+    {
+        var device = new CircleColours();
+        s.Draw(device, Vector2.Zero, 10f, 0f, false, Color.White);
+        return device.Circles;
+    }
+
+    [Fact]
+    public void An_animation_colours_its_slots_over_the_skin_and_the_highest_track_wins()
+    {
+        var s = Coin();
+        s.State.SetAnimation(0, "idle", true);
+        Assert.Equal(new[] { Gold, Color.Black }, Draw(s));
+
+        s.SetSkin("dark");
+        Assert.Equal(Color.Black, Draw(s)[0]);
+        s.State.SetAnimation(0, "idle_silver", true);
+        Assert.Equal(new[] { Silver, Color.Black }, Draw(s));
+
+        // A clear colour hides the shadow; the flash on track 1 covers the silver face of track 0.
+        s.State.SetAnimation(1, "flash", false);
+        Assert.Equal(new[] { Red }, Draw(s));
+        s.State.ClearTrack(1);
+        Assert.Equal(new[] { Silver, Color.Black }, Draw(s));
+    }
+
+    [Fact]
+    public void A_slot_found_by_name_fades_that_slot_alone()
+    {
+        var s = Coin();
+        var shadow = s.FindSlot("shadow")!;
+        Assert.Equal(Color.White, shadow.Color);
+        Assert.Null(s.FindSlot("gradient"));
+        shadow.Color = Color.White.WithAlpha(0.25f);
+        var drawn = Draw(s);
+        Assert.Equal(Gold, drawn[0]);
+        Assert.Equal(0.25f, drawn[1].A, 3);
+    }
+}
