@@ -41,26 +41,13 @@ public sealed class FloatingLabels : Behaviour
 
     protected override void Start()
     {
-        if (_instance.Value is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _instance.Value = this;
-        DontDestroyOnLoad(GameObject);
-        if (FloatingScoreLabels.Length > 0 && FloatingScoreLabels[0].Label is { } first)
+        if (SceneInstance.Claim(_instance, this, keepAcrossScenes: true) && FloatingScoreLabels.Length > 0 && FloatingScoreLabels[0].Label is { } first)
         {
             _defaultFontSize = (int)MathF.Round(first.Size * PointsPerUnit);
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance.Value == this)
-        {
-            _instance.Value = null;
-        }
-    }
+    protected override void OnDestroy() => SceneInstance.Release(_instance, this);
 
     /// <summary>Shows the text at the world position on the oldest label of the ring, its font grown by the increase (points).</summary>
     public static void ShowFloatingLabel(string text, Vector3 worldPos, int fontSizeToAdd)

@@ -37,12 +37,12 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
     private ObjectiveType _displayedType;
     private float _displayedObjectiveTimeStamp;
     private int _currentCombosIndex;
-    private int _shownScore = -1;
 
     /// <summary>The open HUD, or none.</summary>
     public static GameHudInterface? Instance => _instance.Value;
 
-    public Text? ScoreLabel { get; set; }
+    /// <summary>The run's score, digit by digit, so that its change at every physics step makes no new text.</summary>
+    public NumberLabel? ScoreLabel { get; set; }
 
     /// <summary>The score's group; it blinks during combos.</summary>
     public CanvasGroup? ScoreLabelCanvasGroup { get; set; }
@@ -103,7 +103,6 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
-    /// <summary>The score, formatted again only when it changed.</summary>
     public void FixedUpdate() => ShowScore();
 
     /// <summary>The pause button: only while the run plays.</summary>
@@ -172,13 +171,10 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
 
     private void ShowScore()
     {
-        var score = MainScript.Instance?.ScoreSystem?.Score ?? 0;
-        if (score == _shownScore || ScoreLabel is null)
+        if (ScoreLabel is not null)
         {
-            return;
+            ScoreLabel.Value = MainScript.Instance?.ScoreSystem?.Score ?? 0;
         }
-        _shownScore = score;
-        ScoreLabel.Content = GameUtils.FormatPrice(score);
     }
 
     private void ShowMultiplier(float fade)

@@ -12,7 +12,7 @@ public sealed class GameHudTests
     {
         using var r = RunScreens.Start();
         r.Host.StepSeconds(1.0);
-        Assert.Equal(GameUtils.FormatPrice(r.Main.ScoreSystem!.Score), Hud.ScoreLabel!.Content);
+        Assert.Equal(GameUtils.FormatPrice(r.Main.ScoreSystem!.Score), Hud.ScoreLabel!.ToString());
         Assert.True(r.Main.ScoreSystem.Score > 0);
 
         r.Main.PauseScroll(true);
@@ -21,6 +21,23 @@ public sealed class GameHudTests
         r.Main.ResumeScroll(true);
         r.Tap(ScreenScene.ButtonOf(Hud, "PauseButton"));
         Assert.True(RunScreens.Windows.IsOpen(Interfaces.PauseMenu));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "7")]
+    [InlineData(12500, "12500")]
+    [InlineData(10000000, "10000000")]
+    public void The_score_shows_one_digit_per_place_with_the_places_left_of_it_empty(int score, string digits)
+    {
+        using var r = RunScreens.Start(startRun: false);
+        RunScreens.Windows.Open(Interfaces.GameHud);
+        var label = Hud.ScoreLabel!;
+        label.Value = 123456;
+        label.Value = score;
+        var shown = string.Concat(label.Digits.Reverse().Select(d => d.Content));
+        Assert.Equal(digits, shown);
+        Assert.Equal(GameUtils.FormatPrice(score), label.ToString());
     }
 
     [Fact]

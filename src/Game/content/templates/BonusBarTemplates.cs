@@ -84,9 +84,10 @@ internal static class BonusBarTemplates
             .SetLinear("", ClipProperty.LocalScaleY, (0f, 0.6f), (0.2f, 1.1f), (0.3f, 1f))
             .SetLinear(ShadeName, ClipProperty.LocalScaleY, (0f, 0f), (0.3f, 0f))
             .SetLinear(LockName, ClipProperty.Active, (0f, 0f), (0.3f, 0f)));
-        button.idleClip = Add(clips, new AnimationClip(name + "Idle", 1.2f, ClipWrapMode.Loop)
-            .SetLinear(IconName, ClipProperty.LocalScaleX, (0f, 1f), (0.6f, 1.06f), (1.2f, 1f))
-            .SetLinear(IconName, ClipProperty.LocalScaleY, (0f, 1f), (0.6f, 1.06f), (1.2f, 1f)));
+        // One breath after the appearance, then still: six endless loops would cost every frame of the run.
+        button.idleClip = Add(clips, new AnimationClip(name + "Idle", 1.2f)
+            .SetLinear(IconName, ClipProperty.LocalScaleX, (0f, 1f), (0.6f, 1.08f), (1.2f, 1f))
+            .SetLinear(IconName, ClipProperty.LocalScaleY, (0f, 1f), (0.6f, 1.08f), (1.2f, 1f)));
         button.reloadClip = Add(clips, new AnimationClip(name + "Reload", ReloadClipLength)
             .SetLinear("", ClipProperty.LocalScaleX, (0f, 1f), (ReloadClipLength, 1f))
             .SetLinear("", ClipProperty.LocalScaleY, (0f, 1f), (ReloadClipLength, 1f))

@@ -39,7 +39,7 @@ internal static class RunScreenTemplates
         var scoreBox = Rect(rt, "Score", new Vector2(-300, -70), new Vector2(400, 100), Vector2.One);
         Rimmed(scoreBox, Palette.Ink.WithAlpha(0.55f), 4, 30).Color = Palette.Ink.WithAlpha(0.45f);
         hud.ScoreLabelCanvasGroup = scoreBox.GameObject.AddComponent<CanvasGroup>();
-        hud.ScoreLabel = CentredLabel(scoreBox, "ScoreLabel", Vector2.Zero, new Vector2(380, 90), "0", 64, Palette.GoldLight);
+        hud.ScoreLabel = ScoreDigits(scoreBox);
 
         var multiplier = Rect(rt, "ScoreMultiplier", new Vector2(-300, -165), new Vector2(170, 76), Vector2.One);
         Rimmed(multiplier, Palette.Ember, 4, 26);
@@ -55,6 +55,30 @@ internal static class RunScreenTemplates
 
         hud.ObjectiveCell = BuildHudObjectiveCell(rt);
         return go;
+    }
+
+    /// <summary>Eight digit places from the right edge of the box, a narrow gap after every third.</summary>
+    private static NumberLabel ScoreDigits(RectTransform box)
+    {
+        const float digit = 38f;
+        const float gap = 16f;
+        var label = box.GameObject.AddComponent<NumberLabel>();
+        var places = new Text[8];
+        var x = 170f;
+        for (var i = 0; i < places.Length; i++)
+        {
+            if (i > 0 && i % 3 == 0)
+            {
+                x -= gap;
+            }
+            // Each place in a cell of its own: a digit that changes lays out only its cell again.
+            var cell = Rect(box, "Place" + i, new Vector2(x, 0), new Vector2(digit + 8, 90));
+            places[i] = CentredLabel(cell, "Digit", Vector2.Zero, new Vector2(digit + 8, 90), string.Empty, 64, Palette.GoldLight);
+            x -= digit;
+        }
+        label.Digits = places;
+        label.Value = 0;
+        return label;
     }
 
     /// <summary>A slim objective cell for the bottom-right corner: icon, description, bar with its count, reward.</summary>
