@@ -6,8 +6,9 @@ namespace Engine.Skeletons;
 
 /// <summary>
 /// A skeleton in the user interface: the figure's <see cref="SkeletonData.Height"/> fits the height of a rect in
-/// device pixels, feet on the rect's bottom centre. The canvas that owns it calls <see cref="DrawInRect"/>; with
-/// <see cref="ScreenRect"/> set it draws itself as a screen pass instead. Tracks advance like world skeletons.
+/// device pixels, feet on the rect's bottom centre. The canvas draws it in its own rectangle, in sibling order,
+/// faded by the canvas groups above and mirrored when its rectangle is; with <see cref="ScreenRect"/> set it draws
+/// itself as a screen pass instead. Tracks advance like world skeletons.
 /// </summary>
 public sealed class SkeletonGraphic : Behaviour, IColored, ISkeletonDriven, IScreenPass
 {
@@ -91,6 +92,34 @@ public sealed class SkeletonGraphic : Behaviour, IColored, ISkeletonDriven, IScr
         var ppu = rect.Height / MathF.Max(0.001f, _data.Height);
         var feet = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height);
         _skeleton.Draw(device, feet, ppu, 0f, FlipX, _color.WithAlpha(_color.A * alpha));
+    }
+
+    /// <summary>The canvas pass: the figure fitted into the object's rectangle, under the groups' fade.</summary>
+    internal void DrawInCanvas(UI.UiDrawContext context)
+    {
+        if (ScreenRect is not null || _skeleton is null || _data is null || Transform is not UI.RectTransform rt)
+        {
+            return;
+        }
+        var rect = rt.Rect;
+        var m = context.ToDevice;
+        // Device y runs down, so an unmirrored placement has a negative determinant.
+        var mirrored = m.M11 * m.M22 - m.M12 * m.M21 > 0f;
+        var axisX = mirrored ? -m.M11 : m.M11;
+        var axisY = mirrored ? -m.M12 : m.M12;
+        var rotation = -MathF.Atan2(axisY, axisX) * Mathf.Rad2Deg;
+        var ppu = context.Scale.Y * rect.Height / MathF.Max(0.001f, _data.Height);
+        var feet = context.ToDevicePoint(new Vector2(rect.X + rect.Width * 0.5f, rect.Y));
+        _skeleton.Draw(context.Device, feet, ppu, rotation, FlipX != mirrored, _color.WithAlpha(_color.A * context.Alpha));
+    }
+
+    /// <summary>A user-interface skeleton lives in a rectangle.</summary>
+    protected internal override void Awake()
+    {
+        if (Transform is not UI.RectTransform)
+        {
+            GameObject.AddComponent<UI.RectTransform>();
+        }
     }
 
     void ISkeletonDriven.AdvanceSkeleton(float delta) => _state?.Update(delta);

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Draws one root canvas: depth first in sibling order, canvas groups fading what they hold, masks clipping their children.</summary>
+/// <summary>Draws one root canvas: depth first in sibling order (graphics and user-interface skeletons), canvas groups fading what they hold, masks clipping their children.</summary>
 internal static class UiPainter
 {
     public static void Paint(Canvas canvas, IRenderDevice device, UiSystem ui)
@@ -49,15 +49,17 @@ internal static class UiPainter
                 ctx.Alpha = alpha;
                 g.Draw(ctx);
             }
+            else if (comps[i] is Skeletons.SkeletonGraphic skeleton && skeleton.IsActiveAndEnabled && (!masking || mask!.ShowMaskGraphic))
+            {
+                ctx.ToDevice = m;
+                ctx.Alpha = alpha;
+                skeleton.DrawInCanvas(ctx);
+            }
             else if (comps[i] is Renderer r && r.IsActiveAndEnabled && ctx.World is not null)
             {
                 // A particle system or trail under a canvas draws in the canvas's order, not in the world pass:
                 // the canvas covers the camera's view, so its world position is already the right screen point.
                 r.Draw(ctx.World);
-            }
-            else if (comps[i] is Skeletons.SkeletonGraphic skeleton && skeleton.IsActiveAndEnabled && skeleton.ScreenRect is null && t is RectTransform rect)
-            {
-                skeleton.DrawInRect(ctx.Device, ctx.DeviceBounds(rect.Rect), alpha);
             }
         }
         if (masking)

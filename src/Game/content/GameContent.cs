@@ -32,6 +32,7 @@ public static class GameContent
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
+        Templates.TutorialTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

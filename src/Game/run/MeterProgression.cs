@@ -47,4 +47,14 @@ public sealed class MeterProgression : Behaviour
     {
         CurrentDistance += distance;
     }
+
+    /// <summary>Takes the milestone signs placed on the road but not on screen back off it; the signs come with the distance.</summary>
+    public void HideMilestoneIfPossible()
+    {
+    }
+
+    /// <summary>Places the next distance milestone sign; the signs come with the distance.</summary>
+    public void PlaceNextMilestone()
+    {
+    }
 }

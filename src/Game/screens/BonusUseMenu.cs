@@ -99,6 +99,8 @@ public sealed class BonusUseMenu : AbstractUI
             return;
         }
         group.Interactable = false;
+        // Hidden, it lets touches through to what lies under it.
+        group.BlocksRaycasts = false;
         EngineLog.Info("[BONUS] SHOULD NOT BE INTERACTABLE 2");
         Fade(group, 0f, delay);
     }
@@ -111,6 +113,7 @@ public sealed class BonusUseMenu : AbstractUI
         }
         EngineLog.Info("[BONUS] SHOULD BE INTERACTABLE 2");
         group.Interactable = true;
+        group.BlocksRaycasts = true;
         Fade(group, 1f, delay);
     }
 

@@ -1,5 +1,7 @@
 using Engine.Rendering;
 using Engine.Skeletons;
+using Engine.Tests.UI;
+using Engine.UI;
 
 namespace Engine.Tests.Skeletons;
 
@@ -39,16 +41,62 @@ public class SkeletonGraphicTests
         Assert.Equal(0.5f, device.Color.A, 3);
     }
 
+    [Fact]
+    public void A_canvas_draws_its_user_interface_skeletons_in_sibling_order_faded_and_mirrored_with_their_rectangle()
+    {
+        using var host = TestHosts.Create();
+        host.Resources.RegisterAsset("Skeletons/Pointer", Pointer);
+        var device = new CircleDevice();
+        host.RenderDevice = device;
+        var canvas = UiBuild.Canvas();
+        var group = UiBuild.Rect(canvas.Transform, "Group", Vector2.Zero, new Vector2(1920, 1080)).GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var plain = Figure(group.Transform, "Plain", new Vector2(-300, 0));
+        var mirror = UiBuild.Rect(group.Transform, "Mirror", new Vector2(300, 0), new Vector2(400, 400));
+        mirror.LocalScale = new Vector3(-1f, 1f, 1f);
+        Figure(mirror, "Mirrored", Vector2.Zero);
+        UiBuild.Image(canvas.Transform, "Over", Vector2.Zero, new Vector2(10, 10));
+        plain.AnimationState.SetAnimation(0, "idle01", true);
+        host.Step();
+
+        // 2 units into 200 canvas units; the disc one unit up and one to the right of the feet, or to the left when mirrored.
+        Assert.Equal(new[] { "circle 760,540 r50 a0.5", "circle 1160,540 r50 a0.5", "rect 960,540" }, device.Calls);
+    }
+
+    private static SkeletonData Pointer()
+    {
+        var d = new SkeletonData("Pointer") { Height = 2f };
+        d.AddBone("root", null, Vector2.Zero);
+        d.AddSlot(new SlotData("disc", "root", SkeletonShape.Circle, new Vector2(1f, 1f), Color.White) { Offset = new Vector2(1f, 1f) });
+        d.AddAnimation("idle01", 1f);
+        return d;
+    }
+
+    private static SkeletonGraphic Figure(Transform parent, string name, Vector2 position)
+    {
+        var go = new GameObject(name);
+        var g = go.AddComponent<SkeletonGraphic>();
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent, false);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = position + new Vector2(0, -100);
+        rt.SizeDelta = new Vector2(200, 200);
+        g.LoadSkeletonData("Skeletons/Pointer");
+        return g;
+    }
+
     private sealed class CircleDevice : IRenderDevice
     {
+        public List<string> Calls { get; } = new();
+
         public Vector2 Center;
         public float Radius;
         public Color Color;
 
-        public int Width => 640;
-        public int Height => 480;
+        public int Width => 1920;
+        public int Height => 1080;
         public void Clear(Color color) { }
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { }
+        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => Calls.Add($"rect {center.X:0},{center.Y:0}");
         public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) { }
         public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) { }
 
@@ -57,6 +105,7 @@ public class SkeletonGraphicTests
             Center = center;
             Radius = radius;
             Color = color;
+            Calls.Add($"circle {center.X:0},{center.Y:0} r{radius:0} a{color.A:0.##}");
         }
 
         public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }

@@ -173,11 +173,14 @@ public sealed class RunLifeCycleTests
         using var f = RunFixture.Boot(firstRunEver: true, firstTutorialDue: true);
         f.TapToStart();
         f.StepUntil(() => f.Main.RunSteps.Contains("FirstTutorialBlock.ShowTutorial"), 400);
-        var steps = f.Main.RunSteps.ToList();
         // The start animation itself arms nothing: the tutorial schedules the chase when it hands over.
-        Assert.True(steps.IndexOf("FirstTutorialBlock.ShowTutorial") < steps.IndexOf(nameof(MainScript.ScheduleDeathChase)));
+        Assert.DoesNotContain(nameof(MainScript.ScheduleDeathChase), f.Main.RunSteps);
+        Assert.DoesNotContain(nameof(MainScript.EndStartAnimAndPlay), f.Main.RunSteps);
         Assert.Equal(RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation, f.Main.Player!.Body!.Constraints);
-        Assert.True(f.Road.ShouldPlaceBlock);
+        Assert.False(f.Road.ShouldPlaceBlock);
+        var block = EngineObject.FindFirstObjectByType<FirstTutorialBlock>()!;
+        Assert.Same(f.Road.Transform, block.Transform.Parent);
+        Assert.Equal(ScreenConverter.WorldEdgeEnd.X, block.Transform.Position.X, 3);
     }
 
     [Fact]

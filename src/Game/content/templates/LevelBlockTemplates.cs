@@ -21,7 +21,10 @@ internal static class LevelBlockTemplates
 
     private const float CoinHeight = 0.8f;
 
-    private enum Piece
+    /// <summary>How high over the road a key hangs.</summary>
+    public const float KeyHeight = CoinHeight;
+
+    internal enum Piece
     {
         Normal,
         Dirt,
@@ -165,7 +168,7 @@ internal static class LevelBlockTemplates
     }
 
     /// <summary>One 12-unit piece of road with its ground, tagged for the hero's footsteps.</summary>
-    private static void AddPiece(Transform parent, Piece piece, float x)
+    internal static void AddPiece(Transform parent, Piece piece, float x)
     {
         var (path, tag) = piece switch
         {
