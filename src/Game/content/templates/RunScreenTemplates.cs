@@ -64,7 +64,7 @@ internal static class RunScreenTemplates
         const float gap = 16f;
         var label = box.GameObject.AddComponent<NumberLabel>();
         var places = new Text[8];
-        var x = 170f;
+        var x = 140f;
         for (var i = 0; i < places.Length; i++)
         {
             if (i > 0 && i % 3 == 0)
