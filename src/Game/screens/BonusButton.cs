@@ -57,6 +57,21 @@ public sealed class BonusButton : Behaviour
 
     private ClipState? ReloadState => reloadClip is not null ? AnimationComponent?[reloadClip.Name] : null;
 
+    /// <summary>
+    /// Switched off (a power sets the bar aside during its effect), a reload stops with its object: it freezes where it
+    /// stands and goes on from there when the button is back.
+    /// </summary>
+    protected override void OnDisable() => SaveCooldownTime();
+
+    protected override void OnEnable()
+    {
+        if (_buttonStatus == BonusButtonStatus.Cooldown)
+        {
+            _lastStatusAnimationPlayed = BonusButtonStatus.UnSet;
+            PlayCorrectAnim();
+        }
+    }
+
     public void Init(Func<int> query)
     {
         _currentBonusNb = query;
@@ -221,7 +236,10 @@ public sealed class BonusButton : Behaviour
         var remaining = _currentCooldown - _currentCooldown * _currentAnimTime;
         EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>{0} ensuring cooldown for {1} sec. Start at {2} so remaining will be {3}</color>",
             GameObject.Name, _currentCooldown, _currentAnimTime, remaining));
-        _cooldownRoutine = StartCoroutine(CooldownRoutine(remaining));
+        if (GameObject.ActiveInHierarchy)
+        {
+            _cooldownRoutine = StartCoroutine(CooldownRoutine(remaining));
+        }
     }
 
     private void EnsureLocked()

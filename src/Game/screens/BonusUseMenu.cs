@@ -344,7 +344,16 @@ public sealed class BonusUseMenu : AbstractUI
             canvasGroup.Interactable = false;
             EngineLog.Info("[BONUS] SHOULD NOT BE INTERACTABLE");
         }
-        _lockRoutine = StartCoroutine(LockRoutine(locking, delayBetweenButtons));
+        if (delayBetweenButtons > 0f && GameObject.ActiveInHierarchy)
+        {
+            _lockRoutine = StartCoroutine(LockRoutine(locking, delayBetweenButtons));
+            return;
+        }
+        // Every caller passes no delay: all at once, also while a power has set the bar aside.
+        var steps = LockRoutine(locking, 0f);
+        while (steps.MoveNext())
+        {
+        }
     }
 
     /// <summary>Each button in bar order shows the lock (or its real status again), the delay in gameplay seconds between them.</summary>

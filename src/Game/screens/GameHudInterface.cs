@@ -103,6 +103,16 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
+    /// <summary>Switched off, its routines stop with it: the cell goes back below the screen and the score shows whole.</summary>
+    protected override void OnDisable()
+    {
+        if (ObjectiveCell is not null)
+        {
+            Place((RectTransform)ObjectiveCell.Transform, HiddenAnchorMin, HiddenAnchorMax);
+        }
+        OnCombosStopped();
+    }
+
     public void FixedUpdate() => ShowScore();
 
     /// <summary>The pause button: only while the run plays.</summary>
@@ -122,7 +132,7 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
     public void OnCombos(Vector3 position, bool isBig, int combosIndex)
     {
         _currentCombosIndex = combosIndex;
-        if (!IsBlinking)
+        if (!IsBlinking && GameObject.ActiveInHierarchy)
         {
             _blinkRoutine = StartCoroutine(Blink());
         }
@@ -154,6 +164,11 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
     /// <summary>Starts the display; while it runs, progress of the same kind keeps the cell up and rolls its bar.</summary>
     public void ShowObjectiveProgression(Objective objective)
     {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // Set aside by a power's effect: the progress is counted, not shown.
+            return;
+        }
         if (!IsShowingObjective)
         {
             _showObjectiveCoroutine = StartCoroutine(ShowObjective(objective));

@@ -265,6 +265,27 @@ public sealed class BonusBarTests
     }
 
     [Fact]
+    public void A_bar_a_power_sets_aside_keeps_its_reload_where_it_stood_and_locks_and_unlocks_meanwhile()
+    {
+        var (r, bar) = Start();
+        using var _ = r;
+        bar.UseShield();
+        r.Host.StepSeconds(ShieldCooldown / 2);
+        bar.GameObject.SetActive(false);
+        r.Host.StepSeconds(ShieldCooldown);
+        BonusUseMenu.Lock(0f);
+        BonusUseMenu.Unlock(0f);
+        Assert.Equal(BonusButtonStatus.Cooldown, bar.shieldButton!.Status);
+        Assert.InRange(bar.shieldButton.FrozenReloadFraction, 0.45f, 0.55f);
+
+        bar.GameObject.SetActive(true);
+        r.Host.StepSeconds(ShieldCooldown / 2 - 0.5);
+        Assert.Equal(BonusButtonStatus.Cooldown, bar.shieldButton.Status);
+        r.Host.StepSeconds(0.8);
+        Assert.Equal(BonusButtonStatus.Available, bar.shieldButton.Status);
+    }
+
+    [Fact]
     public void Lock_and_unlock_with_the_bar_closed_only_set_the_flag_and_a_bar_opened_while_locked_shows_the_lock()
     {
         var (r, _) = Start();

@@ -204,6 +204,30 @@ public sealed class GameHudTests
     }
 
     [Fact]
+    public void A_HUD_a_power_sets_aside_counts_progress_and_combos_without_showing_them_and_comes_back_clear()
+    {
+        using var r = RunScreens.Start();
+        var objective = QuietObjective(r);
+        r.Main.objectives!.NotifyObjectiveProgress(objective.Type, 1);
+        Hud.OnCombos(Vector3.Zero, false, 3);
+        r.Host.StepSeconds(1.2);
+
+        Hud.GameObject.SetActive(false);
+        r.Main.objectives.NotifyObjectiveProgress(objective.Type, 1);
+        Hud.OnCombos(Vector3.Zero, false, 4);
+        r.Host.StepSeconds(1.0);
+        Hud.GameObject.SetActive(true);
+
+        Assert.Equal(2, objective.CurrentQuantity);
+        Assert.False(Hud.IsShowingObjective);
+        Assert.False(Hud.IsBlinking);
+        AssertNear(GameHudInterface.HiddenAnchorMin, ((RectTransform)Hud.ObjectiveCell!.Transform).AnchorMin);
+        Assert.Equal(1f, Hud.ScoreLabelCanvasGroup!.Alpha);
+        r.Main.objectives.NotifyObjectiveProgress(objective.Type, 1);
+        Assert.True(Hud.IsShowingObjective);
+    }
+
+    [Fact]
     public void Without_an_open_HUD_the_objectives_progress_quietly_and_the_multiplier_update_does_nothing()
     {
         using var r = RunScreens.Start();
