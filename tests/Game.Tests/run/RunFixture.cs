@@ -28,17 +28,19 @@ internal sealed class RunFixture : IDisposable
         GameObject.Find("StartRoad")?.GetComponent<InitialThemeElement>() ?? throw new InvalidOperationException("no start road");
 
     /// <summary>
-    /// A player who has played before (a hammer has fallen, so the first tutorial is not due) and, unless
-    /// <paramref name="firstRunEver"/>, holds a best score, so chase points bring battles.
+    /// A player who has played before (a hammer has fallen, so the first tutorial is not due; a platform has been
+    /// moved, so the lifts do not stop the road to teach themselves) and, unless <paramref name="firstRunEver"/>,
+    /// holds a best score, so chase points bring battles.
     /// </summary>
-    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false)
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false, bool platformTutorialDue = false)
     {
         var host = GameHosts.CreateWithContent(seed);
         configure?.Invoke();
-        if (!firstTutorialDue)
+        if (!firstTutorialDue || !platformTutorialDue)
         {
             var stats = new GameStatsManager();
-            stats.CurrentSessionStats.HammerFall = 2;
+            stats.CurrentSessionStats.HammerFall = firstTutorialDue ? 0 : 2;
+            stats.CurrentSessionStats.PlatformMoved = platformTutorialDue ? 0 : 1;
             stats.SaveStats(0);
         }
         if (!firstRunEver)
