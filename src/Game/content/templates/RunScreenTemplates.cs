@@ -181,7 +181,8 @@ internal static class RunScreenTemplates
         menu.ProgressDeath = Bar(board, "ProgressDeath", new Vector2(0, 220), new Vector2(1000, 44));
         menu.ProgressDeath.FillRect!.GameObject.GetComponent<Image>()!.Color = Palette.Danger;
 
-        var figure = Rect(board, "Figure", new Vector2(-330, -90), new Vector2(380, 440));
+        // Right of the board's middle-left so the death pose, which falls back, stays on the board.
+        var figure = Rect(board, "Figure", new Vector2(-230, -60), new Vector2(380, 440));
         var skeleton = figure.GameObject.AddComponent<SkeletonGraphic>();
         skeleton.LoadSkeletonData(OfferFigurePath);
         skeleton.Initialize();
