@@ -6,6 +6,7 @@ namespace Tessolin;
 /// <summary>Waits for gameplay seconds: real time less the frames in which the run stands still.</summary>
 public sealed class WaitForGameplaySeconds : CustomYieldInstruction
 {
+    private float _seconds;
     private float _waitTime;
     private float _pausedTime;
 
@@ -14,9 +15,13 @@ public sealed class WaitForGameplaySeconds : CustomYieldInstruction
         Restart(seconds);
     }
 
-    /// <summary>The same wait again from now, so a routine that waits in a loop keeps one object.</summary>
+    /// <summary>The same wait again, counted from now, so a looping routine can keep one instance.</summary>
+    public WaitForGameplaySeconds Restart() => Restart(_seconds);
+
+    /// <summary>A wait of another length from now, on the same instance.</summary>
     public WaitForGameplaySeconds Restart(float seconds)
     {
+        _seconds = seconds;
         _waitTime = Time.RealtimeSinceStartup + seconds;
         _pausedTime = 0f;
         return this;
