@@ -271,7 +271,11 @@ public sealed class ResurrectMenuTests
         Assert.False(offer.IsCountingDown);
         r.Adverts.Reward(r.Adverts.Shown.Single());
         r.Host.Step();
+        // The same advert closing after its reward is a second answer: it must not start the count-down again.
+        offer.onAdShown(false);
 
+        Assert.True(offer.IsResurrecting);
+        Assert.False(offer.IsCountingDown);
         Assert.True(ResurrectMenu.HasWatchedAdThisSession);
         Assert.Equal(1, r.Main.RequiredKeyToResurrect);
         Assert.Equal(1, RunScreens.Tracked("AdCompletedResurrect"));
