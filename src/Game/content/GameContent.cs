@@ -19,7 +19,6 @@ public static class GameContent
         Templates.HeroTemplates.Register(host);
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
-        Templates.StandInWindowTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
