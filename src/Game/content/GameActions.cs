@@ -34,6 +34,9 @@ internal static class GameActions
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
         r.Register<Track>();
+        r.Register<ShowResurrectFilter>();
+        r.Register<StopResurrectFilterFX>();
+        r.Register<DestroyResurrectFilter>();
         r.Register<DropGameResource>();
     }
 }
