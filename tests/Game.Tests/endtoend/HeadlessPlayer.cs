@@ -188,6 +188,15 @@ internal sealed class HeadlessPlayer : IDisposable
                 Gesture(trap);
                 continue;
             }
+            if (UsesBonuses && BonusReady() is { } bonus)
+            {
+                _lastBonusFrame = Frames;
+                var name = bonus.GameObject.Name;
+                UiScript.TapOn(Host, (RectTransform)bonus.Transform);
+                Frames += 2;
+                BonusesUsed[name] = BonusesUsed.GetValueOrDefault(name) + 1;
+                continue;
+            }
             if (Martialotin.Instance is { IsFlying: true, HasThrownGold: false } imp && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body)
             {
                 Touch(body);
@@ -210,6 +219,23 @@ internal sealed class HeadlessPlayer : IDisposable
     public int ArrowsBroken { get; private set; }
 
     public int LiftsRaised { get; private set; }
+
+    /// <summary>On: a bonus that the bar shows ready is used, one every few seconds.</summary>
+    public bool UsesBonuses { get; set; } = true;
+
+    public Dictionary<string, int> BonusesUsed { get; } = new(StringComparer.Ordinal);
+
+    private int _lastBonusFrame = int.MinValue / 2;
+
+    private BonusButton? BonusReady()
+    {
+        if (Frames - _lastBonusFrame < 150 || !Main.IsPlaying || !Hand.IsEnabled || BonusUseMenu.IsLocked
+            || Windows.GetOpenWindow<BonusUseMenu>(Interfaces.BonusUseMenu) is not { } bar)
+        {
+            return null;
+        }
+        return bar.GameObject.GetComponentsInChildren<BonusButton>().FirstOrDefault(b => b.Status == BonusButtonStatus.Available && b.IsVisible);
+    }
 
     /// <summary>The lift its lesson asks to raise, or one on the ground the hero stands on.</summary>
     private MovablePlatform? LiftToRaise()
@@ -370,6 +396,56 @@ internal sealed class HeadlessPlayer : IDisposable
         _ => TrapGesture.Tap,
     };
 
+    /// <summary>
+    /// The resurrect offer taken with keys: its lesson (on the first death ever) answered, then the offer's button
+    /// tapped once the offer takes taps, until the run plays again.
+    /// </summary>
+    public void ResurrectWithKeys()
+    {
+        var offer = Window<ResurrectMenu>(Interfaces.ResurrectMenu);
+        for (var i = 0; i < 600 && !(Main.IsPlaying && !IsOpen(Interfaces.ResurrectMenu)); i++)
+        {
+            if (TutorialWaitsForTap() is { } done)
+            {
+                Tap(done);
+            }
+            else if (IsOpen(Interfaces.ResurrectMenu) && offer.ResurrectButton is { Interactable: true } pay && pay.GameObject.ActiveInHierarchy
+                && i % 15 == 14)
+            {
+                UiScript.TapOn(Host, pay.RectTransform);
+                Frames += 2;
+            }
+            else
+            {
+                Step();
+            }
+        }
+        Step(() => Main.IsPlaying && !IsOpen(Interfaces.ResurrectMenu), 300, "the run to go on after the resurrection");
+    }
+
+    /// <summary>
+    /// The run ended: the player lets the next trap come (unless the hero is already down), refuses the resurrect
+    /// offer with its close button, and waits through game over's count-up and the objectives' overlay.
+    /// </summary>
+    public void EndRunAtGameOver()
+    {
+        Disarming = false;
+        Play(() => IsOpen(Interfaces.ResurrectMenu) || IsOpen(Interfaces.GameOver), 2400, "the hero's death");
+        if (IsOpen(Interfaces.ResurrectMenu))
+        {
+            var offer = Window<ResurrectMenu>(Interfaces.ResurrectMenu);
+            Play(() => !IsOpen(Interfaces.ResurrectMenu) || offer.CloseButton!.GameObject.ActiveInHierarchy, 300, "the offer's close button");
+            if (IsOpen(Interfaces.ResurrectMenu))
+            {
+                Tap(offer.CloseButton!);
+            }
+        }
+        Play(() => IsOpen(Interfaces.GameOver), 600, "game over");
+        Step(() => !IsOpen(Interfaces.ObjectiveCompletedInterface), 600, "the objectives' overlay");
+        Step(240);
+        Disarming = true;
+    }
+
     /// <summary>Waits for answers from the network stand-ins (the mail bucket speaks real HTTP on loopback).</summary>
     public void StepOnline(Func<bool> until, string what, int maxFrames = 300)
     {
@@ -384,17 +460,18 @@ internal sealed class HeadlessPlayer : IDisposable
         }
     }
 
-    /// <summary>What the team's tool does: a mail put into the player's folder of the mail bucket, through its client.</summary>
-    public void DropMail(string id, string title, MailAction action, string data)
+    /// <summary>
+    /// What the team's backend tool does: a leaderboard reward left for the logged-in player, which the game turns into
+    /// a mail at its next login.
+    /// </summary>
+    public void LeaveLeaderboardReward(string rewardJson, string position)
     {
         var user = PlayfabManager.Instance.UserId ?? throw new InvalidOperationException("not logged in");
-        var mail = new MailContent(title, "A word from the team.", "Gilded Trot", id, action, "purchaseRecoverCollectButton", data);
-        var builder = new Google.FlatBuffers.FlatBufferBuilder(256);
-        builder.Finish(mail.Write(builder).Value);
-        string? answer = null;
-        AmazonS3.Create(MailStorageSettings.FromBuild()).UploadFile(builder.SizedByteArray(), MailKeys.MailKey(user, id), a => answer = a);
-        StepOnline(() => answer is not null, "the bucket to store the mail");
-        Assert.DoesNotContain("<Error>", answer, StringComparison.Ordinal);
+        new BackendDatabase(BackendFolder.Path, ServiceSettings.BackendTitleId).UpdateUserData(user, new Dictionary<string, string>
+        {
+            [LeaderboardManager.LeaderboardRewardKey] = rewardJson,
+            [LeaderboardManager.LeaderboardPositionKey] = position,
+        }, null);
     }
 
     /// <summary>The home screen's menu, then one of its entries (mail, objectives, shop, settings, heroes).</summary>
@@ -407,14 +484,24 @@ internal sealed class HeadlessPlayer : IDisposable
         Step(10);
     }
 
-    /// <summary>The first mail of the box opened from its row and its reward collected.</summary>
-    public void CollectFirstMail()
+    /// <summary>The first mail of the box that carries something, opened from its row, and its reward collected.</summary>
+    public void CollectMailReward()
     {
         var menu = Window<MailMenu>(Interfaces.MailMenu);
         var rows = menu.MailGroupScroll!.Content!;
-        Step(() => rows.ChildCount > 0, 120, "a mail in the box");
-        var row = rows.GetChild(0).GetComponent<MailContentUI>()!;
-        UiScript.TapOn(Host, (RectTransform)row.TitleLabel!.Transform);
+        MailContentUI? Gift()
+        {
+            for (var i = 0; i < rows.ChildCount; i++)
+            {
+                if (rows.GetChild(i).GetComponent<MailContentUI>() is { mail.Action: not MailAction.None } row)
+                {
+                    return row;
+                }
+            }
+            return null;
+        }
+        Step(() => Gift() is not null, 120, "a mail with a reward in the box");
+        UiScript.TapOn(Host, (RectTransform)Gift()!.TitleLabel!.Transform);
         Frames += 2;
         Tap(menu.MailOpenedView!.ActionButton!);
         Step(30);
@@ -518,12 +605,31 @@ internal sealed class HeadlessPlayer : IDisposable
         Step(() => !IsOpen(Interfaces.ShopConfirmCurrencyPurchase), 60, "the pack's window to close");
     }
 
-    /// <summary>Every window closed with the back key, back to the home screen.</summary>
+    /// <summary>
+    /// Back to the bare home screen: a lesson's prompt is answered, a one-button notice acknowledged (a question is
+    /// answered no), and any other window closed with the back key.
+    /// </summary>
     public void BackToHome()
     {
-        for (var i = 0; i < 8 && Windows.CreateOpenedWindowList().Except(HomeWindows).Any(); i++)
+        for (var i = 0; i < 30 && Windows.CreateOpenedWindowList().Except(HomeWindows).Any(); i++)
         {
-            Back();
+            if (TutorialWaitsForTap() is { } done)
+            {
+                Tap(done);
+            }
+            else if (Windows.GetOpenWindow<AlertView>(Interfaces.AlertView) is { } alert && alert.Button1 is { } first)
+            {
+                Tap(alert.Button2 is { } no && no.GameObject.ActiveInHierarchy ? no : first);
+            }
+            else if (IsOpen(TutorialMenu.TutorialInterface))
+            {
+                Step(10);
+                continue;
+            }
+            else
+            {
+                Back();
+            }
             Step(20);
         }
         Step(() => IsOpen(Interfaces.TapToStart) && !Windows.CreateOpenedWindowList().Except(HomeWindows).Any(), 120, "the home screen");
