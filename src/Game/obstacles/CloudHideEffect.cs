@@ -14,12 +14,16 @@ public sealed class CloudHideEffect : Behaviour
     /// <summary>How long a puff stays, in scaled seconds.</summary>
     public const float Duration = 0.2f;
 
+    /// <summary>Puffs made together with the first one: more than a busy road shows at once, so play never makes more.</summary>
+    public const int PrewarmedPuffs = 8;
+
     private static readonly HostLocal<CloudHideEffect?> _instance = new();
     private static readonly WaitForSeconds PuffTime = new(Duration);
 
     private readonly Stack<GameObject> _idle = new();
     private readonly List<Engine.Particles.ParticleSystem> _dust = new();
     private string? _puffAnimation;
+    private bool _prewarmed;
 
     public static CloudHideEffect? Instance
     {
@@ -98,6 +102,18 @@ public sealed class CloudHideEffect : Behaviour
             ?? throw new InvalidOperationException($"The cloud effect on \"{GameObject.Name}\" has no template (CloudHideEffectPrefab).");
         var cloud = Instantiate(prefab);
         _puffAnimation ??= cloud.GetComponent<Engine.Skeletons.SkeletonAnimation>()?.AnimationState.GetCurrent(0)?.AnimationName;
+        if (!_prewarmed)
+        {
+            _prewarmed = true;
+            var road = MainScript.Instance?.Parallax?.TrapsBackground?.Transform;
+            for (var i = 1; i < PrewarmedPuffs; i++)
+            {
+                var spare = Instantiate(prefab);
+                spare.Transform.SetParent(road, false);
+                spare.SetActive(false);
+                _idle.Push(spare);
+            }
+        }
         return cloud;
     }
 }

@@ -174,7 +174,9 @@ internal sealed class HeadlessPlayer : IDisposable
                 LiftsRaised += lift.IsOnGround ? 0 : 1;
                 continue;
             }
-            if (Disarming && ArrowInReach() is { } arrow)
+            // A lesson that stops the road for a trap waits for its gesture, even from a player letting traps come.
+            var taught = Disarming || TutorialMenu.CurrentTutoOwner is Trap or Martialotin;
+            if (taught && ArrowInReach() is { } arrow)
             {
                 Touch(arrow.InteractionCollider!);
                 if (arrow.Disarmed)
@@ -183,7 +185,7 @@ internal sealed class HeadlessPlayer : IDisposable
                 }
                 continue;
             }
-            if (Disarming && TrapInReach() is { } trap)
+            if (taught && TrapInReach() is { } trap)
             {
                 Gesture(trap);
                 continue;
@@ -197,7 +199,8 @@ internal sealed class HeadlessPlayer : IDisposable
                 BonusesUsed[name] = BonusesUsed.GetValueOrDefault(name) + 1;
                 continue;
             }
-            if (Martialotin.Instance is { IsFlying: true, HasThrownGold: false } imp && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body)
+            if (Martialotin.Instance is { HasThrownGold: false } imp && (imp.IsFlying || TutorialMenu.CurrentTutoOwner == imp)
+                && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body)
             {
                 Touch(body);
                 if (imp.HasThrownGold)
@@ -430,17 +433,28 @@ internal sealed class HeadlessPlayer : IDisposable
     public void EndRunAtGameOver()
     {
         Disarming = false;
-        Play(() => IsOpen(Interfaces.ResurrectMenu) || IsOpen(Interfaces.GameOver), 2400, "the hero's death");
-        if (IsOpen(Interfaces.ResurrectMenu))
+        for (var i = 0; i < 4000 && !IsOpen(Interfaces.GameOver); i++)
         {
-            var offer = Window<ResurrectMenu>(Interfaces.ResurrectMenu);
-            Play(() => !IsOpen(Interfaces.ResurrectMenu) || offer.CloseButton!.GameObject.ActiveInHierarchy, 300, "the offer's close button");
-            if (IsOpen(Interfaces.ResurrectMenu))
+            if (!IsOpen(Interfaces.ResurrectMenu))
             {
-                Tap(offer.CloseButton!);
+                Play(() => IsOpen(Interfaces.ResurrectMenu) || IsOpen(Interfaces.GameOver), 2400, "the hero's death");
+                continue;
             }
+            var offer = Window<ResurrectMenu>(Interfaces.ResurrectMenu);
+            if (TutorialMenu.CurrentTutoOwner == offer)
+            {
+                // The first death ever teaches the offer, which then takes nothing but keys: pay, and die again.
+                ResurrectWithKeys();
+                continue;
+            }
+            if (offer.CloseButton is { } close && close.GameObject.ActiveInHierarchy && close.Interactable)
+            {
+                Tap(close);
+                continue;
+            }
+            Step();
         }
-        Play(() => IsOpen(Interfaces.GameOver), 600, "game over");
+        Step(() => IsOpen(Interfaces.GameOver), 600, "game over");
         Step(() => !IsOpen(Interfaces.ObjectiveCompletedInterface), 600, "the objectives' overlay");
         Step(240);
         Disarming = true;
@@ -646,6 +660,25 @@ internal sealed class HeadlessPlayer : IDisposable
             n += Count(root.Transform);
         }
         return n;
+    }
+
+    /// <summary>How many objects of each path-less name the scene holds, for telling what grew.</summary>
+    public Dictionary<string, int> ObjectNames()
+    {
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        void Walk(Transform t)
+        {
+            names[t.GameObject.Name] = names.GetValueOrDefault(t.GameObject.Name) + 1;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+        foreach (var root in Host.World.Roots)
+        {
+            Walk(root.Transform);
+        }
+        return names;
     }
 
     private static int Count(Transform t)

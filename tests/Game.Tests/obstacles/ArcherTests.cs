@@ -132,7 +132,7 @@ public sealed class ArcherTests
         Assert.False(archer.IsElite);
         Assert.False(archer.Disarmed);
         Assert.Equal(TrapAnimations.ArcherReload, archer.Skeleton.AnimationName);
-        var clouds = rig.Road.Children.Where(c => c.GameObject.Name == "CloudHideEffect").Select(c => c.LocalScale.X).Order().ToArray();
+        var clouds = rig.Road.Children.Where(c => c.GameObject.Name == "CloudHideEffect" && c.GameObject.ActiveSelf).Select(c => c.LocalScale.X).Order().ToArray();
         Assert.Equal(new[] { 2f, 2f, 4f }, clouds);
         Assert.Contains("eliteDowngrade", rig.Host.RecordedAudio.OneShots);
 

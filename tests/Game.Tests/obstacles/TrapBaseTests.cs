@@ -6,6 +6,9 @@ namespace Game.Tests.Obstacles;
 public sealed class TrapBaseTests
 {
     /// <summary>The puffs showing on the road; a finished one is switched off and kept for the next.</summary>
+    /// <summary>The one puff showing.</summary>
+    private static Transform Puff(TrapRig rig) => rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect" && c.GameObject.ActiveSelf);
+
     private static int Clouds(TrapRig rig) => rig.Road.Children.Count(c => c.GameObject.Name == "CloudHideEffect" && c.GameObject.ActiveSelf);
 
     [Fact]
@@ -14,7 +17,7 @@ public sealed class TrapBaseTests
         using var rig = new TrapRig();
         var length = CloudHideEffect.Instance!.PlayAtPosition(new Vector3(3f, 1f, 0f), 2.5f);
         Assert.Equal(0.2f, length);
-        var cloud = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
+        var cloud = Puff(rig);
         Assert.Equal(new Vector3(3f, 1f, 0f), cloud.Position);
         Assert.Equal(new Vector3(2.5f), cloud.LocalScale);
 
@@ -29,12 +32,13 @@ public sealed class TrapBaseTests
     {
         using var rig = new TrapRig();
         CloudHideEffect.Instance!.PlayAtPosition(new Vector3(3f, 1f, 0f), 2.5f);
+        var first = Puff(rig);
         rig.Host.Step(8);
-        var first = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
         Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(CloudHideEffect.PrewarmedPuffs, rig.Road.Children.Count(c => c.GameObject.Name == "CloudHideEffect"));
 
         CloudHideEffect.Instance.PlayAtPosition(new Vector3(-4f, 2f, 0f), 1.5f);
-        var again = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
+        var again = Puff(rig);
         Assert.Same(first, again);
         Assert.True(again.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-4f, 2f, 0f), again.Position);
@@ -77,7 +81,7 @@ public sealed class TrapBaseTests
         Assert.False(trap.Disarmed);
         Assert.True(trap.GameObject.ActiveSelf);
         Assert.Equal("idle01", trap.Skeleton.AnimationName);
-        Assert.Equal(new Vector3(cloudSize), rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect").LocalScale);
+        Assert.Equal(new Vector3(cloudSize), Puff(rig).LocalScale);
         Assert.Contains("eliteDowngrade", rig.Host.RecordedAudio.OneShots);
 
         trap.Disarm();
@@ -192,7 +196,7 @@ public sealed class TrapBaseTests
         thief.MakeEliteAnimated();
         Assert.True(thief.IsElite);
         Assert.Equal(TrapAnimations.ThiefEliteIdle, thief.Skeleton.AnimationName);
-        var cloud = rig.Road.Children.Single(c => c.GameObject.Name == "CloudHideEffect");
+        var cloud = Puff(rig);
         Assert.Equal(new Vector3(2f), cloud.LocalScale);
         Assert.Equal(thief.Transform.Position, cloud.Position);
 
