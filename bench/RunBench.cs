@@ -67,11 +67,18 @@ public static class RunBench
         var allocating = bytes.Count(b => b > 0);
         var steps = main.RunSteps;
         Console.WriteLine($"{frames} frames ({minutes} min of game time) after a 1-minute warm-up; difficulty row {main.Difficulty!.CurrentDifficultyIndex}, " +
-            $"{steps.Count(s => s == nameof(MainScript.StopBattleMode))} battles, speed {main.Parallax!.CurrentSpeed:0.00}");
+            $"{steps.Count(s => s == nameof(MainScript.StopBattleMode))} battles, {run.TotalResurrect} resurrections, speed {main.Parallax!.CurrentSpeed:0.00}");
         Console.WriteLine($"frame time ms: median {sorted[frames / 2]:0.000}, p95 {sorted[(int)(frames * 0.95)]:0.000}, p99 {sorted[(int)(frames * 0.99)]:0.000}, max {sorted[^1]:0.000}");
         Console.WriteLine($"allocated bytes per frame: mean {bytes.Average():0.0}, median {bytes.OrderBy(b => b).ElementAt(frames / 2)}, " +
             $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
         ReportCoinFrames(times, bytes, coinFrames, run.CoinsCollected - coinsBefore);
+        if (sampler is not null)
+        {
+            foreach (var g in bytes.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(8))
+            {
+                Console.WriteLine($"frames allocating {g.Key} bytes: {g.Count()}");
+            }
+        }
         sampler?.Report();
         foreach (var (name, n) in made.OrderByDescending(p => p.Value).Take(25))
         {
@@ -98,6 +105,11 @@ public static class RunBench
     /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
     internal static void Script(MainScript main, int frame)
     {
+        // A hero that falls anyway takes the resurrect offer with keys, so the run goes on.
+        if (InterfaceManager.Instance.GetOpenWindow<ResurrectMenu>(Interfaces.ResurrectMenu) is { } offer && offer.ResurrectButton is { Interactable: true })
+        {
+            offer.ResurrectWithKeys();
+        }
         DisarmTrapsInReach(main);
         CatchTheImp();
         var second = frame / FramesPerSecond;
@@ -194,9 +206,13 @@ public static class RunBench
         stats.CurrentSessionStats.ArcherKnocked = 2;
         stats.CurrentSessionStats.ImpCaught = 1;
         stats.CurrentSessionStats.PlatformMoved = 1;
+        // Resurrected before, so a fall brings the plain resurrect offer, without its lesson.
+        stats.CurrentSessionStats.TotalDeaths = 3;
+        stats.CurrentSessionStats.TotalResurrect = 1;
         stats.SaveStats(0);
         PlayerData.Init();
         PlayerData.Instance!.BestScore = 1000;
+        PlayerData.Instance.Keys = 100_000;
         PlayerData.Instance.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
     }

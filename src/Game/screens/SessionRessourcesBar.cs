@@ -20,6 +20,7 @@ public sealed class SessionRessourcesBar : AbstractUI
 
     // Coins, keys, chests.
     private readonly int[] _displayed = new int[3];
+    private readonly int?[] _written = new int?[3];
     private Tween _seq;
 
     public static SessionRessourcesBar? Instance => _instance.Value;
@@ -150,9 +151,11 @@ public sealed class SessionRessourcesBar : AbstractUI
     private void Write(int counter)
     {
         var label = counter switch { Coins => CoinsText, Keys => KeysText, _ => ChestText };
-        if (label is not null)
+        // A count tween writes every frame; the text is made only when the number changes.
+        if (label is not null && _written[counter] != _displayed[counter])
         {
             label.Content = _displayed[counter].ToString(CultureInfo.InvariantCulture);
+            _written[counter] = _displayed[counter];
         }
     }
 }
