@@ -35,6 +35,12 @@ public abstract class ACharacterPower : Behaviour
     /// <summary>Whether the trap's hit kills the hero; false spares it.</summary>
     public virtual bool ShouldDieFromTrap(Trap trap) => true;
 
+    /// <summary>Asked by the battle when a skull hits the hero; false spares it.</summary>
+    public virtual bool ShouldDieFromSkull(DeathProjectile skull) => true;
+
+    /// <summary>Asked by the battle when the scythe hits the hero; false takes the saved-by-power branch.</summary>
+    public virtual bool ShouldDieFromScythe() => true;
+
     /// <summary>A trap has come into view; a power may disarm it or make it elite.</summary>
     public virtual void OnTrapAppearOnScreen(Trap trap)
     {
