@@ -323,6 +323,8 @@ public sealed partial class DeathPursuer
         yield return menu.WaitForUserInput();
         menu.Hide();
         Road?.ResumeSpeedForTutorial();
+        // The fight is the player's now: without this, a battle with nothing more to explain is fought without fingers.
+        Hand.Activate();
     }
 
     private IEnumerator IntroduceSkullPhase(TutorialMenu menu, StateMachine fsm)
@@ -351,6 +353,15 @@ public sealed partial class DeathPursuer
         int reached;
         while ((reached = FirstReachedIndex(skulls, line)) < 0)
         {
+            // A player who has destroyed the whole wave before any skull came near needs no explanation; waiting on
+            // would hold the tutorial, and every other one, for the rest of the run.
+            if (AllProjectilesDisabled(skulls, Array.Empty<GameObject?>()))
+            {
+                EngineLog.Info("Done waiting until");
+                Hand.Activate();
+                Tracking.TrackEvent(TrackingIds.FirstDeathTutoSkullEnd);
+                yield break;
+            }
             yield return null;
         }
         EngineLog.Info("Done waiting until");

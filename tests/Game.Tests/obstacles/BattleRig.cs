@@ -63,6 +63,9 @@ internal sealed class BattleRig : IDisposable
 
     public bool TapsSkulls { get; set; } = true;
 
+    /// <summary>A new player: the skulls fly by untouched until the tutorial has told of them.</summary>
+    public bool WaitsToBeToldOfSkulls { get; set; }
+
     public bool DrawsBranches { get; set; } = true;
 
     public bool ParriesScythe { get; set; } = true;
@@ -109,7 +112,7 @@ internal sealed class BattleRig : IDisposable
         }
         if (Hand.IsEnabled && Main.Player is not null)
         {
-            if (TapsSkulls && Skulls.FirstOrDefault(IsTappable) is { } skull)
+            if (TapsSkulls && !(WaitsToBeToldOfSkulls && !Said.Contains(Text("tutoDeathSkull"))) && Skulls.FirstOrDefault(IsTappable) is { } skull)
             {
                 TouchScript.Tap(Host, Screen(skull.Transform.Position));
                 return;
@@ -137,7 +140,9 @@ internal sealed class BattleRig : IDisposable
         {
             if (Host.Time.FrameCount - start > maxFrames)
             {
-                throw new Xunit.Sdk.XunitException($"Not reached in {maxFrames} frames; Death is in \"{DeathState}\", the hero at {Hero.Transform.Position}");
+                throw new Xunit.Sdk.XunitException(
+                    $"Not reached in {maxFrames} frames; Death is in \"{DeathState}\", the hero at {Hero.Transform.Position}, "
+                    + $"the tutorial {(TutorialMenu.CurrentTutoOwner is null ? "not running" : "running")}, said: {string.Join(" | ", Said)}");
             }
             Act();
         }
@@ -202,7 +207,7 @@ internal sealed class BattleRig : IDisposable
 
     private void NoteSpeech()
     {
-        if (Overlay is { AngelSpeechText: { } text, TutoCanvasGroup.Alpha: > 0f } && text.Content.Length > 0
+        if (Overlay is { AngelSpeechText: { } text } && text.Content.Length > 0
             && (Said.Count == 0 || Said[^1] != text.Content))
         {
             Said.Add(text.Content);

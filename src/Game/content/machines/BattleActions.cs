@@ -17,6 +17,7 @@ internal static class BattleActions
         r.Register<DeathSpeech>();
         r.Register<StoreHero>();
         r.Register<StorePosition>();
+        r.Register<StoreObject>();
         r.Register<WaitForMachinesInState>();
         r.Register<WaitForObjectActive>();
     }

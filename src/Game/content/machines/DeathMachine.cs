@@ -108,7 +108,7 @@ internal static class DeathMachine
             .Do(nameof(PlayerRunPosition), ("VariableToStorePosition", FsmParam.Var("HeroRunPos")))
             .Do(nameof(SetIntValue), ("Variable", FsmParam.Var(DeathPursuer.CurrentPhaseVariable)), ("Value", 0))
             .Do(nameof(SetIntValue), ("Variable", FsmParam.Var(DeathPursuer.WaveCountVariable)), ("Value", DefaultWaveCount))
-            .Do(nameof(SetGameObjectValue), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.None))
+            .Do(nameof(StoreObject), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Clear", true))
             .Do(nameof(MoveToScreenPercentage), ("targetObject", FsmParam.Var("Hero")), ("percentage", HeroBattlePlace), ("time", 1.5f), ("Easing", Ease.InOutSine))
             .OnFinished(DeathPursuer.MoveToBattlePositionState);
         Battle(d, DeathPursuer.MoveToBattlePositionState)
@@ -196,13 +196,13 @@ internal static class DeathMachine
             .Do(nameof(WaitGameplay), ("time", 0.8f), ("finishEvent", "Next"))
             .On("Next", "Scythe Attack");
         Battle(d, "Scythe Attack")
-            .Do(nameof(SetGameObjectValue), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.Var("Scythe")))
+            .Do(nameof(StoreObject), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.Var("Scythe")))
             .Do(nameof(SpinePlayAnimation), ("gameObject", FsmParam.Var("Skeleton")), ("animationName", DeathFigure.Attack), ("loop", false))
             .Do(nameof(CallMethod), ("Behaviour", nameof(DeathAudio)), ("MethodName", nameof(DeathAudio.PlaySwing)))
             .Do("SendEvent", ("EventTarget", FsmEventTarget.GameObject), ("GameObject", FsmParam.Var("Scythe")), ("Event", ScytheMachine.AttackEvent))
             .On(ScytheDoneEvent, "Scythe Over");
         Battle(d, "Scythe Over")
-            .Do(nameof(SetGameObjectValue), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.None))
+            .Do(nameof(StoreObject), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Clear", true))
             .Do(nameof(WaitGameplay), ("time", 0.5f), ("finishEvent", "Next"))
             .On("Next", "Death Defeated");
     }
@@ -245,7 +245,7 @@ internal static class DeathMachine
         Battle(d, "Resume Battle")
             .Do(nameof(SpinePlayAnimation), ("gameObject", FsmParam.Var("Skeleton")), ("animationName", DeathFigure.Run), ("loop", true), ("timeScale", 1f))
             .Do(nameof(CallMethod), ("GameObject", FsmParam.Var("Vortex")), ("Behaviour", nameof(SwallowingVortex)), ("MethodName", nameof(SwallowingVortex.Hide)), ("Parameter", false))
-            .Do(nameof(SetGameObjectValue), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.None))
+            .Do(nameof(StoreObject), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Clear", true))
             .Do(nameof(StoreHero), ("Hero", FsmParam.Var("Hero")))
             .Do(nameof(WaitGameplay), ("time", 0.5f), ("finishEvent", "Next"))
             .On("Next", "Return To Battle");
@@ -262,7 +262,7 @@ internal static class DeathMachine
             .Do(nameof(ActivateGameObject), ("GameObject", FsmParam.Var("Mouth")), ("Activate", false))
             .Do(nameof(SetIntValue), ("Variable", FsmParam.Var(DeathPursuer.CurrentPhaseVariable)), ("Value", 0))
             .Do(nameof(SetIntValue), ("Variable", FsmParam.Var(NextBattleVariable)), ("Value", 1))
-            .Do(nameof(SetGameObjectValue), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Value", FsmParam.None))
+            .Do(nameof(StoreObject), ("Variable", FsmParam.Var(DeathPursuer.VortexScytheShieldVariable)), ("Clear", true))
             .Do(nameof(SpinePlayAnimation), ("gameObject", FsmParam.Var("Skeleton")), ("animationName", DeathFigure.Run), ("loop", true), ("timeScale", 1f))
             .OnFinished(ChaseState);
         d.GlobalTransition(GamePlayLifeCycleCallback.GameResetEvent, "Reset Battle");
