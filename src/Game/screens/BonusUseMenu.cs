@@ -25,6 +25,11 @@ public sealed class BonusUseMenu : AbstractUI
     {
     }
 
+    /// <summary>Uses an invincibility from the bar when its button can be used; the buttons come with the in-run screens, so until then it stays in the run's stock.</summary>
+    public void UseInvicibility()
+    {
+    }
+
     /// <summary>Faded out and not interactable, but still open; nothing while the bar is closed.</summary>
     public static void Hide(float duration) => SetShown(false);
 

@@ -89,6 +89,7 @@ public sealed class RunLifeCycleTests
     {
         using var f = RunFixture.Boot();
         var power = f.Main.Player!.GameObject.AddComponent<CountingPower>();
+        f.Main.Player.Power = power;
         f.StartRun();
         Assert.Equal(new[] { "LoadUpgrade", "OnRunStarted" }, power.Calls);
         f.Main.PauseScroll(true);

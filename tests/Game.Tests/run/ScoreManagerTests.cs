@@ -58,6 +58,7 @@ public sealed class ScoreManagerTests
             Assert.True(score.IncreaseScoreMultiplier());
         }
         var power = RunScene.Main.Player!.GameObject.AddComponent<RecordingPower>();
+        RunScene.Main.Player.Power = power;
         var events = new Events(score);
         var trap = NewTrap(new Vector3(3f, -6f, 0f));
         var fxs = new List<string>();

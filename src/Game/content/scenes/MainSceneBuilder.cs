@@ -23,6 +23,7 @@ internal static class MainSceneBuilder
         main.UICanvasGroup = Templates.WindowTemplates.BuildCanvas();
         main.UIEventSystem = GameObject.Find("UIEventSystem")?.GetComponent<Engine.UI.EventSystem>();
         main.FXs = Effects.EffectTemplates.BuildPool();
+        Effects.SpecialPowerFxObject.Build();
         MainSceneServices.Build(main);
         OnlineSceneObjects.Build();
     }

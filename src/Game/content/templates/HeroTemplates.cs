@@ -71,6 +71,7 @@ internal static class HeroTemplates
         hero.Collider = collider;
         hero.skeletonAnim = skeleton;
         hero.Audio = audio;
+        hero.Power = CharacterPowerTemplates.AddTo(go, look.Name);
         hero.Target = target;
         hero.TintAnimationComponent = tints;
         hero.DefaultTint = Tint(tints, "DefaultTint", 0.05f, ClipWrapMode.Once, (0f, Palette.White), (0.05f, Palette.White));

@@ -39,6 +39,7 @@ public sealed class CharacterTests
     private static SparingPower GivePower(bool spares)
     {
         var power = Hero.GameObject.AddComponent<SparingPower>();
+        Hero.Power = power;
         power.Spares = spares;
         return power;
     }

@@ -89,7 +89,9 @@ public sealed class MagnetTests
     public void A_ten_second_magnet_with_five_upgraded_seconds_lasts_through_the_battle_and_a_powers_share_adds_to_its_end(float powerPercent, float blinkAt, float endAt)
     {
         using var rig = PickupRig.Start();
-        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = powerPercent;
+        var power = rig.Hero.GameObject.AddComponent<LongerBonusesPower>();
+        power.BonusAdditionalDurationPercentage = powerPercent;
+        rig.Hero.Power = power;
         var magnet = rig.Bonuses.magnet!;
         var uses = rig.Track(ObjectiveType.UseMagnet);
         magnet.bonusDuration = 10f;

@@ -130,9 +130,11 @@ public sealed class RarePickupTests
         Assert.False(fragment.GameObject.ActiveSelf);
         Assert.Null(fragment.Transform.Parent);
 
+        // Enough to unlock each character and to buy every level of its power priced in fragments.
         foreach (var c in needing)
         {
-            player.GiveFragment(c, c.Cost);
+            var levels = c.GetCharacterPower()?.UpgradeLevels ?? Array.Empty<CharacterUpgradeData>();
+            player.GiveFragment(c, c.Cost + levels.Where(l => l.Price.Type == GameResourceType.Fragment).Sum(l => l.Price.Amount));
         }
         Drop(GameResourceType.Fragment);
         rig.Host.Step();

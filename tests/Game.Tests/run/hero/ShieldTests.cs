@@ -23,7 +23,9 @@ public sealed class ShieldTests
     public void A_ten_second_shield_shows_steadily_blinks_for_two_seconds_and_ends_its_base_and_the_powers_share_later(float powerPercent, float blinkAt, float endAt)
     {
         using var rig = PickupRig.Start();
-        rig.Hero.GameObject.AddComponent<LongerBonusesPower>().BonusAdditionalDurationPercentage = powerPercent;
+        var power = rig.Hero.GameObject.AddComponent<LongerBonusesPower>();
+        power.BonusAdditionalDurationPercentage = powerPercent;
+        rig.Hero.Power = power;
         var shield = rig.Bonuses.shield!;
         var uses = rig.Track(ObjectiveType.UseShield);
         shield.Duration = 10f;
