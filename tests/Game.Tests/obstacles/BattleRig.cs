@@ -77,6 +77,9 @@ internal sealed class BattleRig : IDisposable
     public static BattleRig Start(Action<GameStats>? pastStats = null, int seed = 1)
     {
         var run = RunFixture.Boot(seed: seed, pastStats: pastStats, battleTutorialDue: true);
+        // Consent given, so the battle's analytics events go out and can be read.
+        TessolinConsent.CreateConsentFile(true);
+        Tracking.ReloadConsent();
         run.StartRun();
         return new BattleRig(run);
     }
@@ -172,6 +175,10 @@ internal sealed class BattleRig : IDisposable
     }
 
     public static string Text(string key) => Localization.Instance!.Get(key);
+
+    /// <summary>The analytics events sent so far whose names start so, in order.</summary>
+    public static string[] Events(string prefix) =>
+        Tracking.SentEvents.Select(e => e.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
 
     public void Dispose()
     {
