@@ -139,6 +139,7 @@ public static class RunBench
         GameContent.Register(host);
         var stats = new GameStatsManager();
         stats.CurrentSessionStats.HammerFall = 3;
+        stats.CurrentSessionStats.PlatformMoved = 1;
         stats.SaveStats(0);
         PlayerData.Init();
         PlayerData.Instance!.BestScore = 1000;

@@ -18,7 +18,7 @@ public sealed class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero", "shop" };
+    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero", "shop", "scenery" };
 
     private static readonly Option[] Table =
     {

@@ -56,6 +56,9 @@ public static class Program
                 case "shop":
                     ShopSandbox.Open(host);
                     break;
+                case "scenery":
+                    ScenerySandbox.Open(host);
+                    break;
                 default:
                     GameContent.Boot(host);
                     break;

@@ -147,10 +147,19 @@ public sealed class World
         }
     }
 
+    // Called directly rather than through a delegate: objects are switched on and off during play (pooled scenery,
+    // pickups, signs), and a delegate per call would allocate every time.
     private void CallEnable(Component c)
     {
         c.EnableCalled = true;
-        _host.Invoke(c.OnEnable, c);
+        try
+        {
+            c.OnEnable();
+        }
+        catch (Exception ex)
+        {
+            _host.ReportException(ex, c);
+        }
         if (!c.Started)
         {
             _pendingStart.Add(c);
@@ -160,7 +169,14 @@ public sealed class World
     private void CallDisable(Component c)
     {
         c.EnableCalled = false;
-        _host.Invoke(c.OnDisable, c);
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception ex)
+        {
+            _host.ReportException(ex, c);
+        }
     }
 
     private void RegisterHooks(Component c)

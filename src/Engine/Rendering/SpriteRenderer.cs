@@ -19,6 +19,30 @@ public sealed class SpriteRenderer : Renderer, IColored
     /// <summary>When set, the sprite is stretched to this size in world units instead of its own.</summary>
     public Vector2? DrawSize { get; set; }
 
+    /// <summary>
+    /// The drawn picture's rectangle: its size times the object's scale, placed by the pivot (mirrored by a flip);
+    /// rotation ignored. Without a sprite, the object's position alone.
+    /// </summary>
+    public override Rect WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var p = t.Position;
+            if (Sprite is not { } sprite)
+            {
+                return new Rect(p.X, p.Y, 0f, 0f);
+            }
+            var scale = t.LossyScale;
+            var world = DrawSize ?? sprite.WorldSize;
+            var w = MathF.Abs(world.X * scale.X);
+            var h = MathF.Abs(world.Y * scale.Y);
+            var pivotX = FlipX ^ (scale.X < 0) ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+            var pivotY = FlipY ^ (scale.Y < 0) ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
+            return new Rect(p.X - pivotX * w, p.Y - pivotY * h, w, h);
+        }
+    }
+
     protected internal override void Draw(RenderContext context)
     {
         var sprite = Sprite;

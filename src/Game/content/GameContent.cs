@@ -33,6 +33,11 @@ public static class GameContent
         Templates.BattleTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
         Templates.TutorialTemplates.Register(host);
+        Art.ScenerySprites.Register(host);
+        Art.SignSprites.Register(host);
+        Art.LiftSprites.Register(host);
+        Templates.SceneryTemplates.Register(host);
+        Templates.PlatformTemplates.Register(host);
     }
 
     /// <summary>Registers the content and opens the first scene.</summary>

@@ -1,11 +1,13 @@
+using Engine.Rendering;
+
 namespace Tessolin;
 
-/// <summary>A distance milestone sign on the road; <see cref="Visible"/> while the camera sees it.</summary>
-public sealed class Milestone : Behaviour, IVisibilityHandler
+/// <summary>A distance milestone on the road; it says when it has left the screen so that the next one can be placed.</summary>
+public sealed class Milestone : RoadSign
 {
-    public bool Visible { get; set; }
+    public WorldText? MilestoneLabel { get; set; }
 
-    public void OnBecameVisible() => Visible = true;
+    public Action<Milestone>? OnLeftScreen { get; set; }
 
-    public void OnBecameInvisible() => Visible = false;
+    protected override void OnDeparture() => OnLeftScreen?.Invoke(this);
 }

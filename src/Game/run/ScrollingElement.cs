@@ -2,7 +2,10 @@ using Engine;
 
 namespace Tessolin;
 
-/// <summary>A pooled theme element on a scrolling layer; once it has left the screen on the left it tells the layer that dropped it.</summary>
+/// <summary>
+/// A pooled theme element on a scrolling layer; once it has left the screen on the left it tells the layer that
+/// dropped it. Being switched off by a recycle is no departure: it would refill the layer while a reset clears it.
+/// </summary>
 public sealed class ScrollingElement : SizableElement, IVisibilityHandler
 {
     /// <summary>The theme layer that dropped it last.</summary>
@@ -13,7 +16,7 @@ public sealed class ScrollingElement : SizableElement, IVisibilityHandler
 
     public void OnBecameInvisible()
     {
-        if (Transform.Position.X < ScreenConverter.WorldEdgeStart.X)
+        if (GameObject.ActiveInHierarchy && Transform.Position.X < ScreenConverter.WorldEdgeStart.X)
         {
             Background?.OnLeftScreen(this);
         }

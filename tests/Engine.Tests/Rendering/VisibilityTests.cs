@@ -89,4 +89,24 @@ public class VisibilityTests
         Assert.False(renderer.IsVisible);
         Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, log.Log);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0f, false, 1f, -2f, 0f)]
+    [InlineData(0f, 1f, false, 1f, 0f, -2f)]
+    [InlineData(0f, 0f, true, 1f, -4f, 0f)]
+    [InlineData(0.5f, 0.5f, false, -2f, -4f, -2f)]
+    public void A_sprite_is_seen_by_the_picture_it_draws_placed_by_its_pivot_scale_and_flip(float pivotX, float pivotY, bool flipX, float scale, float left, float bottom)
+    {
+        using var host = TestHosts.Create();
+        var go = new GameObject("sprite");
+        go.Transform.LocalScale = new Vector3(scale, MathF.Abs(scale), 1f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite("box", 40, 20, new byte[40 * 20 * 4], 10f, new Vector2(pivotX, pivotY));
+        sprite.FlipX = flipX;
+
+        var bounds = sprite.WorldBounds;
+
+        Assert.Equal((left, bottom), (bounds.X, bounds.Y));
+        Assert.Equal((4f * MathF.Abs(scale), 2f * MathF.Abs(scale)), (bounds.Width, bounds.Height));
+    }
 }

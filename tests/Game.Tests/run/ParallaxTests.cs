@@ -62,18 +62,6 @@ public sealed class ParallaxTests
     public void A_new_theme_is_never_the_active_one_when_there_are_several_and_is_the_same_when_there_is_one()
     {
         using var f = RunFixture.Boot();
-        Assert.Single(f.Parallax.PossibleThemes);
-        var only = f.Parallax.ActiveTheme;
-        Assert.NotNull(only);
-        f.Parallax.PickRandomTheme();
-        Assert.Same(only, f.Parallax.ActiveTheme);
-
-        var themes = GameObject.Find(ParallaxBackground.ThemesObjectName)!;
-        for (var i = 0; i < 2; i++)
-        {
-            new GameObject("Extra" + i).AddComponent<BackgroundTheme>().Transform.SetParent(themes.Transform, false);
-        }
-        f.Parallax.Init();
         Assert.Equal(3, f.Parallax.PossibleThemes.Count);
         var seen = new HashSet<BackgroundTheme>();
         for (var i = 0; i < 60; i++)
@@ -84,6 +72,18 @@ public sealed class ParallaxTests
             seen.Add(f.Parallax.ActiveTheme!);
         }
         Assert.Equal(3, seen.Count);
+
+        // Only the active themes under "Themes" count: with one left, the pick keeps it.
+        var themes = GameObject.Find(ParallaxBackground.ThemesObjectName)!;
+        var only = f.Parallax.ActiveTheme!;
+        foreach (var theme in themes.GetComponentsInChildren<BackgroundTheme>())
+        {
+            theme.GameObject.SetActive(theme == only);
+        }
+        f.Parallax.Init();
+        Assert.Single(f.Parallax.PossibleThemes);
+        f.Parallax.PickRandomTheme();
+        Assert.Same(only, f.Parallax.ActiveTheme);
     }
 
     [Fact]

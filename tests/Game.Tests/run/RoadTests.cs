@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Physics;
 using Engine.StateMachines;
 using Tessolin;
+using Tessolin.Content.Templates;
 
 namespace Game.Tests.Run;
 
@@ -11,6 +12,9 @@ public sealed class RoadTests
     private static float R => ScreenConverter.WorldEdgeEnd.X;
 
     private static LevelBlockPool Pool(RunFixture f) => f.Road.BlockManager!.LevelBlocksPool!;
+
+    /// <summary>Four copies of every level-block template: the plain ones and the ones with a lift.</summary>
+    private static int AllBlocks => (LevelBlockTemplates.Names.Count + PlatformTemplates.Names.Count()) * LevelBlockPool.CopiesPerTemplate;
 
     private static List<LevelBlock> AllIdle(RunFixture f) =>
         Enumerable.Range(0, LevelBlockPool.MaxDifficulty + 1).SelectMany(d => Pool(f).IdleBlocks(d)).ToList();
@@ -22,7 +26,7 @@ public sealed class RoadTests
     public void The_pool_holds_four_copies_of_every_template_and_the_screen_edges_sit_where_the_blocks_expect_them()
     {
         using var f = RunFixture.Boot();
-        Assert.Equal(16 * LevelBlockPool.CopiesPerTemplate, AllIdle(f).Count);
+        Assert.Equal(AllBlocks, AllIdle(f).Count);
         Assert.Equal(3, LevelBlockPool.MaxDifficulty);
         Assert.All(AllIdle(f), b => Assert.False(b.GameObject.ActiveSelf));
         Assert.Equal(R, GameObject.Find("ScreenEdgeRight")!.Transform.Position.X, 3);
@@ -94,9 +98,12 @@ public sealed class RoadTests
         Assert.DoesNotContain(first, f.Road.DeployedBlocks);
         second.DisableBlock();
         f.Road.OnLeftScreen(second);
-        f.Road.OnLeftScreen(second);
         Assert.Equal(1, fired);
-        Assert.Equal(-1, f.Road.BlocksToPassBeforeNotify + 1 - 1);
+        var third = f.Road.DeployedBlocks[0];
+        third.DisableBlock();
+        f.Road.OnLeftScreen(third);
+        Assert.Equal(1, fired);
+        Assert.Equal(-1, f.Road.BlocksToPassBeforeNotify);
     }
 
     [Fact]
@@ -301,8 +308,8 @@ public sealed class RoadTests
             f.Host.Step(3);
 
             var idle = AllIdle(f);
-            Assert.Equal(64, idle.Count);
-            Assert.Equal(64, idle.Distinct().Count());
+            Assert.Equal(AllBlocks, idle.Count);
+            Assert.Equal(AllBlocks, idle.Distinct().Count());
             Assert.Equal((60, 5), (resources.IdleSoftCurrencies, resources.IdleHardCurrencies));
             Assert.Single(f.Road.ScrollingElements, e => e.Name == "StartRoad");
 
@@ -325,8 +332,8 @@ public sealed class RoadTests
         f.Host.Step(3);
 
         var everything = AllIdle(f).Concat(f.Road.DeployedBlocks).ToList();
-        Assert.Equal(64, everything.Count);
-        Assert.Equal(64, everything.Distinct().Count());
+        Assert.Equal(AllBlocks, everything.Count);
+        Assert.Equal(AllBlocks, everything.Distinct().Count());
     }
 
     [Fact]

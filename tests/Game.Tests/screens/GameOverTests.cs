@@ -34,7 +34,7 @@ public sealed class GameOverTests
         s.Host.StepUntil(() => ScreenScene.Windows.IsOpen(Interfaces.GameHud), 300);
         Assert.True(ScreenScene.Windows.IsOpen(Interfaces.GameHud));
         s.Host.StepSeconds(1);
-        s.Main.Progression!.CurrentDistance = metres;
+        s.Main.Progression!.PlaceMarkerAtDistance(metres);
         var run = s.Main.stats!.CurrentSessionStats;
         run.CoinsCollected = coins;
         run.KeysCollected = keys;

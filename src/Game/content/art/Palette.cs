@@ -18,6 +18,27 @@ public static class Palette
     public static readonly Color RoadEdge = Color.FromHex("5C4129");
     public static readonly Color Dirt = Color.FromHex("9C7650");
 
+    // Scenery of the themes
+    public static readonly Color CloudShade = Color.FromHex("D6DCE4");
+    public static readonly Color Leaf = Color.FromHex("5E9E4A");
+    public static readonly Color LeafLight = Color.FromHex("8CC56E");
+    public static readonly Color LeafShade = Color.FromHex("427533");
+    public static readonly Color Hay = Color.FromHex("E3C16A");
+    public static readonly Color HayShade = Color.FromHex("B9944A");
+    public static readonly Color Stone = Color.FromHex("ABA69D");
+    public static readonly Color StoneShade = Color.FromHex("7F7A72");
+    public static readonly Color Sand = Color.FromHex("EBCB8B");
+    public static readonly Color SandShade = Color.FromHex("C9A565");
+    public static readonly Color Mesa = Color.FromHex("C46A45");
+    public static readonly Color MesaShade = Color.FromHex("9A4F34");
+    public static readonly Color Cactus = Color.FromHex("5C9A6A");
+    public static readonly Color CactusShade = Color.FromHex("3F7450");
+    public static readonly Color Snow = Color.FromHex("F3F7FA");
+    public static readonly Color SnowShade = Color.FromHex("C3D3E2");
+    public static readonly Color Ice = Color.FromHex("A9D8EC");
+    public static readonly Color Pine = Color.FromHex("2F6A4C");
+    public static readonly Color PineShade = Color.FromHex("22503A");
+
     // The hero
     public static readonly Color Skin = Color.FromHex("F2C9A0");
     public static readonly Color Tunic = Color.FromHex("3E7CC4");

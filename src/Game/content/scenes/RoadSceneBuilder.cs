@@ -59,12 +59,11 @@ internal static class RoadSceneBuilder
         EdgeTrigger<ScreenEdgeRight>("ScreenEdgeRight", Tags.ScreenEdge, 1f);
         EdgeTrigger<OffScreenCollecter>("OffScreenCollecter", Tags.OffScreenCollecter, 2f);
 
-        // One theme without scenery of its own until the themes are drawn; the start scenery carries the look.
-        var themes = new GameObject(ParallaxBackground.ThemesObjectName);
-        new GameObject("Meadow").AddComponent<BackgroundTheme>().Transform.SetParent(themes.Transform, false);
         HorizonBand();
         GroundBand();
         main.InitialTheme = StartScenery(sky, hills, road);
+        ScenerySceneBuilder.Build(main, sky, hills);
+        DistanceObjects.Build(main);
 
         var difficulty = new GameObject("Difficulty").AddComponent<DifficultyManager>();
         difficulty.Difficulties = Rows();

@@ -1,3 +1,4 @@
+using System.Linq;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
@@ -35,7 +36,7 @@ internal static class LevelBlockTemplates
 
     private sealed record BlockPlan(string Name, int Difficulty, Piece[] Pieces, float? Ledge, TrapPlace[] Traps, (float X, bool OnLedge, int Count)[] CoinRows);
 
-    private static PossibleTrap P(string kind, TrapStatus status = TrapStatus.NormalOnly) => new(kind, status);
+    internal static PossibleTrap P(string kind, TrapStatus status = TrapStatus.NormalOnly) => new(kind, status);
 
     private static readonly BlockPlan[] Plans =
     {
@@ -119,47 +120,59 @@ internal static class LevelBlockTemplates
 
     private static GameObject Build(BlockPlan plan)
     {
-        var go = new GameObject(plan.Name) { Tag = Tags.LevelBlock };
-        var block = go.AddComponent<LevelBlock>();
-        block.BlockDifficulty = plan.Difficulty;
-        block.BlockSize = plan.Pieces.Length * RoadSprites.PieceWidth;
-        block.StartWithScaffolding = plan.Pieces[0] == Piece.Scaffold;
-        block.EndWithScaffolding = plan.Pieces[^1] == Piece.Scaffold;
+        var block = NewBlock(plan.Name, plan.Difficulty, plan.Pieces);
+        var go = block.GameObject;
         block.HasPlatform = plan.Ledge is not null;
-
-        var left = -block.BlockSize / 2f;
-        for (var i = 0; i < plan.Pieces.Length; i++)
-        {
-            AddPiece(go.Transform, plan.Pieces[i], left + (i + 0.5f) * RoadSprites.PieceWidth);
-        }
         if (plan.Ledge is { } ledgeX)
         {
             block.Platforms = new[] { AddLedge(go.Transform, ledgeX) };
         }
 
-        var slots = new List<TrapSlot>();
-        foreach (var place in plan.Traps)
-        {
-            var slot = Child(go.Transform, "TrapSlot" + slots.Count, new Vector3(place.X, place.OnLedge ? LedgeTop : RoadTop, 0f)).AddComponent<TrapSlot>();
-            slot.PossibleTraps = place.Possible;
-            slots.Add(slot);
-        }
-        block.Traps = slots.ToArray();
+        block.Traps = plan.Traps.Select((place, i) => AddTrapSlot(go.Transform, i, place.X, place.OnLedge ? LedgeTop : RoadTop, place.Possible)).ToArray();
 
         var coins = new List<CurrencySlot>();
         foreach (var (x, onLedge, count) in plan.CoinRows)
         {
-            var y = (onLedge ? LedgeTop : RoadTop) + CoinHeight;
-            for (var k = 0; k < count; k++)
-            {
-                coins.Add(Child(go.Transform, "Currency" + coins.Count, new Vector3(x + k * 1.2f, y, 0f)).AddComponent<CurrencySlot>());
-            }
+            AddCoinRow(go.Transform, coins, x, (onLedge ? LedgeTop : RoadTop) + CoinHeight, count, 1.2f);
         }
         block.Currencies = coins.ToArray();
         return go;
     }
 
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    /// <summary>A block of the difficulty with its road pieces side by side, its width and its scaffolding ends.</summary>
+    internal static LevelBlock NewBlock(string name, int difficulty, Piece[] pieces)
+    {
+        var go = new GameObject(name) { Tag = Tags.LevelBlock };
+        var block = go.AddComponent<LevelBlock>();
+        block.BlockDifficulty = difficulty;
+        block.BlockSize = pieces.Length * RoadSprites.PieceWidth;
+        block.StartWithScaffolding = pieces[0] == Piece.Scaffold;
+        block.EndWithScaffolding = pieces[^1] == Piece.Scaffold;
+        var left = -block.BlockSize / 2f;
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            AddPiece(go.Transform, pieces[i], left + (i + 0.5f) * RoadSprites.PieceWidth);
+        }
+        return block;
+    }
+
+    internal static TrapSlot AddTrapSlot(Transform block, int index, float x, float y, PossibleTrap[] possible)
+    {
+        var slot = Child(block, "TrapSlot" + index, new Vector3(x, y, 0f)).AddComponent<TrapSlot>();
+        slot.PossibleTraps = possible;
+        return slot;
+    }
+
+    /// <summary>A row of currency slots from <paramref name="x"/> rightwards, appended to the block's list.</summary>
+    internal static void AddCoinRow(Transform block, List<CurrencySlot> slots, float x, float y, int count, float spacing)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            slots.Add(Child(block, "Currency" + slots.Count, new Vector3(x + k * spacing, y, 0f)).AddComponent<CurrencySlot>());
+        }
+    }
+
+    internal static GameObject Child(Transform parent, string name, Vector3 localPosition)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent, false);

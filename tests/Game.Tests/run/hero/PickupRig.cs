@@ -45,6 +45,9 @@ internal sealed class PickupRig : IDisposable
         run.Road.StopEmitting();
         run.Road.RecycleAllDeployedBlocks();
         run.Road.ReleaseRemainingCurrencies();
+        // A bonus or chest the start's blocks drew goes home with them, whatever the blocks drew.
+        run.Main.Bonuses!.RecycleAllBonuses();
+        run.Main.Chestspool!.ReleaseAll();
         run.Host.Step();
         run.Host.RecordedAudio.Clear();
         return new PickupRig(run);

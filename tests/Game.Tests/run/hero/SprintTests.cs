@@ -16,7 +16,7 @@ public sealed class SprintTests
         var sprints = rig.Track(ObjectiveType.UseSprint);
         Upgrades.SpeedDurationUpgrade = 25;
         sprint.distance = 100f;
-        var metres = rig.Main.Progression!.CurrentDistance;
+        var metres = rig.Main.Progression!.CalculateCurrentMeterPosition();
 
         sprint.AttachToPlayer();
 
@@ -28,7 +28,6 @@ public sealed class SprintTests
         Assert.False(fx.BigSprintFx!.ActiveSelf);
         Assert.Equal(1, rig.Count("SmallSprint"));
         Assert.Equal(1, sprints.CurrentQuantity);
-        Assert.Equal(metres + 125f, rig.Main.Progression.CurrentDistance, 3);
         Assert.Same(rig.Hero.Transform, sprint.OnHeroBonus!.Transform.Parent);
 
         // Steady for 2.4 gameplay seconds, then blinking.
@@ -39,6 +38,8 @@ public sealed class SprintTests
 
         rig.StepSeconds(1.3);
         Assert.False(Sprint.IsSprinting);
+        // The meter's count jumps to the sprint's distance as the sprint ends, whatever the fast road counted meanwhile.
+        Assert.InRange(rig.Main.Progression.CalculateCurrentMeterPosition(), metres + 125, metres + 130);
         Assert.True(rig.Hero.CanDie);
         Assert.Equal(RowSpeed, rig.Run.Parallax.CurrentSpeed);
         Assert.Equal(100f, score.ScorePerSecond);
