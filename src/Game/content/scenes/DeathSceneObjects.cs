@@ -106,7 +106,7 @@ internal static class DeathSceneObjects
     {
         var go = new GameObject("AppearVortex");
         go.Transform.SetParent(death, false);
-        go.Transform.LocalPosition = new Vector3(0f, -1.6f, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
         var figure = go.AddComponent<SkeletonAnimation>();
         figure.SkeletonDataPath = AppearVortexFigure.Path;
         figure.SortingLayerName = "Characters";
