@@ -10,11 +10,11 @@ using Tessolin.Content;
 namespace Bench;
 
 /// <summary>
-/// A scripted run on the headless host: a player who has played before taps to start, and the run goes on for ten
-/// minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a shield now
-/// and then, the player disarming every trap as it comes within reach. Reports the time and the bytes allocated per
-/// frame once the pools are filled, and apart the frames in which a coin is picked up (each writes the objectives'
-/// file):
+/// A scripted run on the headless host: a player who has met every trap before taps to start, and the run goes on
+/// for ten minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a
+/// shield now and then, the player disarming every trap and breaking every arrow as it comes within reach and catching
+/// the imp. Reports the time and the bytes allocated per frame once the pools are filled, and apart the frames in
+/// which a coin is picked up (each writes the objectives' file):
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench
@@ -86,6 +86,7 @@ public static class RunBench
     private static void Script(MainScript main, int frame)
     {
         DisarmTrapsInReach(main);
+        CatchTheImp();
         var second = frame / FramesPerSecond;
         if (frame % FramesPerSecond != 0)
         {
@@ -122,6 +123,11 @@ public static class RunBench
         {
             foreach (var slot in block.Traps)
             {
+                if (slot.DeployedTrap is Archer archer)
+                {
+                    BreakInReach(archer.Arrow, heroX);
+                    BreakInReach(archer.OffScreenArrow, heroX);
+                }
                 if (slot.DeployedTrap is { Disarmed: false } trap && trap.GameObject.ActiveInHierarchy && trap.Transform.Position.X - heroX < 8f)
                 {
                     for (var i = 0; i < 2 && !trap.Disarmed; i++)
@@ -133,12 +139,34 @@ public static class RunBench
         }
     }
 
+    private static void BreakInReach(Projectile? arrow, float heroX)
+    {
+        if (arrow is { Thrown: true, Disarmed: false } && arrow.Transform.Position.X - heroX < 8f)
+        {
+            arrow.Disarm();
+        }
+    }
+
+    /// <summary>The imp is caught as it flies over the middle of the screen.</summary>
+    internal static void CatchTheImp()
+    {
+        if (Martialotin.Instance is { IsFlying: true, HasThrownGold: false } imp && imp.Transform.Position.X < 0f)
+        {
+            imp.StartCoroutine(imp.ThrowGold());
+        }
+    }
+
     internal static HeadlessHost Boot()
     {
         var host = new HeadlessHost(new HostOptions { Seed = 7 });
         GameContent.Register(host);
         var stats = new GameStatsManager();
         stats.CurrentSessionStats.HammerFall = 3;
+        // Every trap met before, so no tutorial stops the road and the imp comes.
+        stats.CurrentSessionStats.KartDestroyed = 2;
+        stats.CurrentSessionStats.DragonFire = 2;
+        stats.CurrentSessionStats.ArcherKnocked = 2;
+        stats.CurrentSessionStats.ImpCaught = 1;
         stats.CurrentSessionStats.PlatformMoved = 1;
         stats.SaveStats(0);
         PlayerData.Init();

@@ -20,7 +20,6 @@ public static class GameContent
         Templates.HomeWindowTemplates.Register(host);
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
-        Templates.StandInWindowTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);

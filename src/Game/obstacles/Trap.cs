@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Routines;
 using Engine.Skeletons;
 
 namespace Tessolin;
@@ -13,6 +14,8 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
     /// <summary>Fully disarmed; each kind sets it in its full disarm and clears it in its recycle.</summary>
     protected bool _disarmed;
 
+    private Coroutine? _tutoRoutine;
+
     /// <summary>The coins thrown out by the full disarm, both ends included; set on the kind's template.</summary>
     public MinMaxRange CoinsLootRange { get; set; } = new(1, 3);
 
@@ -20,6 +23,9 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
     public bool IsElite { get; set; }
 
     public bool Disarmed => _disarmed;
+
+    /// <summary>This trap's one-time tutorial was started on it and it has not been recycled since.</summary>
+    public bool HasTutoRoutine => _tutoRoutine is not null;
 
     /// <summary>The trap's figure; every animation of the trap plays on its track 0.</summary>
     public SkeletonAnimation? Skeleton { get; set; }
@@ -42,7 +48,7 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
         {
             IsElite = false;
             PlayCloudEffect();
-            PlayIdleAnim();
+            PlayDowngradedLook();
             PlayEliteDowngradeSound();
             CountDisarm(false);
             return;
@@ -65,8 +71,16 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
     /// <summary>The looping idle animation, elite when <see cref="IsElite"/>.</summary>
     public abstract void PlayIdleAnim();
 
+    /// <summary>The normal look an elite trap shows once downgraded: its idle animation unless the kind says otherwise.</summary>
+    protected virtual void PlayDowngradedLook() => PlayIdleAnim();
+
     /// <summary>The trap has come into view: the hero's power may act on it.</summary>
     public virtual void OnBecameVisible() => MainScript.Instance?.Player?.Power?.OnTrapAppearOnScreen(this);
+
+    /// <summary>The trap has left the view, or was switched off while in it.</summary>
+    public virtual void OnBecameInvisible()
+    {
+    }
 
     /// <summary>The elite look appears under a size-2 puff; the trap then takes two disarms.</summary>
     public void MakeEliteAnimated()
@@ -90,6 +104,45 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
         if (objective is { } type)
         {
             MainScript.Instance?.objectives?.NotifyObjectiveProgress(type, 1);
+        }
+    }
+
+    /// <summary>
+    /// Starts the kind's one-time tutorial on this trap and registers it, when it is still due, this trap has not
+    /// started one since it was recycled and no other tutorial runs; false otherwise.
+    /// </summary>
+    protected bool TryStartTutorial(bool hasShownTuto, Func<IEnumerator> tutorial)
+    {
+        if (hasShownTuto || _tutoRoutine is not null || !TutorialMenu.CanStartTutorial)
+        {
+            return false;
+        }
+        var routine = StartCoroutine(tutorial());
+        _tutoRoutine = routine;
+        // Its first step runs at once; a tutorial that already ended there (a sprint) is not registered.
+        if (routine.IsRunning)
+        {
+            TutorialMenu.StartTutorial(this, routine);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Stops this trap's tutorial routine, if one was started. A tutorial still registered to this trap is ended
+    /// too: a trap taken off the road mid-tutorial (the screen cleared for a sprint) would otherwise keep every later
+    /// tutorial from starting.
+    /// </summary>
+    protected void StopTutorial()
+    {
+        if (_tutoRoutine is not { } routine)
+        {
+            return;
+        }
+        StopCoroutine(routine);
+        _tutoRoutine = null;
+        if (TutorialMenu.CurrentTutoOwner == this)
+        {
+            TutorialMenu.EndTutorial(true);
         }
     }
 

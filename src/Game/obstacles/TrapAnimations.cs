@@ -52,4 +52,15 @@ public static class TrapAnimations
     public static readonly IReadOnlyList<string> HammerAnimations = new[] { HammerIdle, HammerEliteIdle, HammerFall, HammerAttack, HammerEliteAttack };
 
     public static readonly IReadOnlyList<string> HoleAnimations = new[] { HoleActive, HoleEliteActive, HoleDisarmRight, HoleDisarmLeft };
+
+    public static readonly IReadOnlyList<string> KartAnimations = new[] { KartRoll, KartEliteRoll, KartStop };
+
+    public static readonly IReadOnlyList<string> DragonAnimations = new[] { DragonFly, DragonEliteFly, DragonAttack, DragonEliteAttack, DragonDisarm };
+
+    public static readonly IReadOnlyList<string> ArcherAnimations = new[]
+    {
+        ArcherDisarm, ArcherIdle, ArcherEliteIdle, ArcherShoot, ArcherEliteShoot, ArcherShootTransition, ArcherEliteShootTransition, ArcherReload, ArcherEliteReload,
+    };
+
+    public static readonly IReadOnlyList<string> ArrowAnimations = new[] { ArrowAnim, ArrowDisarm };
 }

@@ -337,5 +337,5 @@ public sealed class MailManager
 
     // The store's title without the game's name it adds in brackets, set in the mail's sentence.
     private static string ProductName(string productId) =>
-        InAppPurchaser.Instance?.GetProductWithId(productId)?.LocalizedTitle is { Length: > 0 } title ? InAppPurchaser.EpurIAPTitle(title).Trim() : productId;
+        ShopWidgets.Localize(InAppPurchaser.Instance?.ProductNameFromIdentifier(productId) ?? InAppPurchaser.DefaultProductName).Trim();
 }

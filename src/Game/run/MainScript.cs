@@ -86,9 +86,6 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
 
     // Run state.
 
-    /// <summary>The sky is free for the imp or a dragon.</summary>
-    public bool SkyAvailable { get; set; }
-
     /// <summary>Base key price of the next resurrection.</summary>
     public int RequiredKeyToResurrect { get; set; } = 1;
 

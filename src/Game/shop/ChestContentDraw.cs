@@ -85,7 +85,7 @@ public static class ChestContentDraw
             {
                 item = new ChestItem(GameResourceType.Undefined, 0);
             }
-            items.Add(item);
+            items.Add(item with { Slot = position });
             counted++;
         }
         player.SaveToDisk();

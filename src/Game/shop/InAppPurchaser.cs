@@ -1,33 +1,57 @@
+using System.Globalization;
 using Engine.Hosting;
 
 namespace Tessolin;
 
 /// <summary>
-/// The real-money store front: registers the products, starts purchases and hands their outcome to the kept
-/// callbacks. Until the platform's store has initialised it has no products.
+/// The real-money store front: registers the nine products, tells whether the store is ready, starts purchases for
+/// the confirm windows, and hands each completed purchase either to the buyer waiting for that very product or to
+/// the recovery callback (which turns it into a mail). What a product grants is the shop's business
+/// (<see cref="ShopMenu.GiveIAPContent(string, object)"/>); a purchase is finished with the store only once its grant
+/// has been saved, and a transaction is granted once.
 /// </summary>
-public sealed class InAppPurchaser : IInAppStore
+public sealed class InAppPurchaser : IInAppStore, IStoreListener
 {
     public const string ProductPrefix = "com.tessolin.gildedtrot.";
     public const string CoinsDoublerProductId = ProductPrefix + "coinsdoubler";
     public const string LogTag = "iap";
+    public const string DefaultProductName = "defaultProductName";
+
+    /// <summary>The products registered with the store, in registration order.</summary>
+    public static readonly IReadOnlyList<ProductDefinition> Products = new[]
+    {
+        new ProductDefinition(ProductPrefix + "keypack1", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "keypack2", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "keypack3", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "keypack4", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "keypack5", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "keypack6", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "specialoffersmall", ProductType.Consumable),
+        new ProductDefinition(ProductPrefix + "specialofferbig", ProductType.Consumable),
+        new ProductDefinition(CoinsDoublerProductId, ProductType.NonConsumable),
+    };
 
     private static readonly HostLocal<InAppPurchaser?> _instance = new();
 
     private readonly IStoreService _store;
+    private readonly Action<string>? _purchaseRecovered;
+    private string? _buyerProductId;
+    private Action<string, PurchaseFailureReason>? _purchaseFailed;
+    private Action<string>? _purchaseSuccess;
+    private GrantedPurchases? _granted;
 
     private InAppPurchaser(IStoreService store, Action<string>? onPurchaseRecovered)
     {
         _store = store;
-        OnPurchaseRecovered = onPurchaseRecovered;
+        _purchaseRecovered = onPurchaseRecovered;
     }
 
     public static InAppPurchaser? Instance => _instance.Value;
 
-    /// <summary>Called for each purchase the store reports again (a recovered purchase).</summary>
-    public Action<string>? OnPurchaseRecovered { get; }
+    /// <summary>True once the store has initialised; false before and after a failed start.</summary>
+    public bool CanPay { get; private set; }
 
-    /// <summary>Creates the store front once, on the local store stand-in.</summary>
+    /// <summary>Creates the store front once, on the local store stand-in; a second call keeps the first.</summary>
     public static void Init(Action<string> onPurchaseRecovered)
     {
         if (_instance.Value is null)
@@ -42,36 +66,19 @@ public sealed class InAppPurchaser : IInAppStore
         var front = new InAppPurchaser(store, onPurchaseRecovered);
         _instance.Value = front;
         GameServices.Store = front;
-        store.Initialize(ProductIds());
+        store.Initialize(Products, front);
         return front;
     }
 
-    /// <summary>Every product sold for real money: the real-money packs, the offers and the coins doubler.</summary>
-    public static List<string> ProductIds()
-    {
-        var ids = new List<string>();
-        foreach (var pack in ShopCatalogues.LoadCurrencyPacks())
-        {
-            if (pack.PayingCurrency == Currencies.RealMoney && pack.PackId is { } id)
-            {
-                ids.Add(id);
-            }
-        }
-        foreach (var offer in ShopCatalogues.LoadOffers())
-        {
-            if (offer.OfferId is { } id)
-            {
-                ids.Add(id);
-            }
-        }
-        ids.Add(CoinsDoublerProductId);
-        return ids;
-    }
+    /// <summary>The product, or none before the store is ready or when it does not know it.</summary>
+    public StoreProduct? GetProductWithId(string productId) => CanPay ? _store.FindProduct(productId) : null;
 
-    /// <summary>The store has initialised: purchases may start.</summary>
-    public bool CanPay => _store.IsInitialized;
+    /// <summary>Every product of the store, or none before it is ready.</summary>
+    public IReadOnlyList<StoreProduct>? GetAllProducts() => CanPay ? _store.Products : null;
 
-    public StoreProduct? GetProductWithId(string productId) => _store.FindProduct(productId);
+    /// <summary>The store's title of the product without its bracketed part, or the key "defaultProductName".</summary>
+    public string ProductNameFromIdentifier(string productId) =>
+        GetProductWithId(productId) is { } product ? EpurIAPTitle(product.LocalizedTitle) : DefaultProductName;
 
     /// <summary>
     /// A store title without its first bracketed part (the store adds the game's name there); the blank before
@@ -84,17 +91,152 @@ public sealed class InAppPurchaser : IInAppStore
         return close < 0 ? title : title.Remove(open, close - open + 1);
     }
 
+    /// <summary>
+    /// Starts a purchase; exactly one of the callbacks is called later (at once for a product the store cannot
+    /// sell). They belong to this purchase and replace a buyer's before.
+    /// </summary>
     public void Buy(string productId, Action<string, PurchaseFailureReason> onFailure, Action<string> onSuccess)
     {
-        var properties = new Dictionary<string, object> { ["product"] = productId };
-        Tracking.TrackEvent("TransactionStart", properties);
+        var properties = ProductProperty(productId);
+        Tracking.TrackEvent(TrackingIds.TransactionStart, properties);
+        _buyerProductId = productId;
+        _purchaseFailed = onFailure;
+        _purchaseSuccess = onSuccess;
         if (GetProductWithId(productId) is { AvailableToPurchase: true })
         {
             Log.Debug(LogTag, "InApp starting for " + productId);
-            _store.Purchase(productId, onSuccess, onFailure);
+            _store.InitiatePurchase(productId);
             return;
         }
-        Tracking.TrackEvent("TransactionFailedProductNotAvailable", properties);
-        onFailure(productId, PurchaseFailureReason.ProductUnavailable);
+        Tracking.TrackEvent(TrackingIds.TransactionFailedProductNotAvailable, properties);
+        CallTransactionFailed(productId, PurchaseFailureReason.ProductUnavailable);
+    }
+
+    /// <summary>Asks the store which non-consumables the player owns; the callback hears true when it reports one.</summary>
+    public void RestorePurchases(Action<bool> onPurchaseRestored) => RestoreOwnedProducts(owned => onPurchaseRestored(owned.Count > 0));
+
+    /// <summary>
+    /// Asks the store which of the registered non-consumables the player owns and reports exactly those, once; none
+    /// while the store is not ready.
+    /// </summary>
+    public void RestoreOwnedProducts(Action<IReadOnlyList<string>> onRestored)
+    {
+        if (!CanPay)
+        {
+            onRestored(Array.Empty<string>());
+            return;
+        }
+        _store.RestoreTransactions(owned =>
+        {
+            var restored = new List<string>();
+            foreach (var id in owned)
+            {
+                if (IsNonConsumable(id) && !restored.Contains(id))
+                {
+                    restored.Add(id);
+                }
+            }
+            onRestored(restored);
+        });
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason reason)
+    {
+        CanPay = false;
+        Log.Warning(LogTag, "Store initialisation failed: " + reason);
+        Tracking.TrackEvent(TrackingIds.PurchaseInitFailed, new Dictionary<string, object> { ["error"] = reason.ToString() });
+    }
+
+    /// <summary>
+    /// A completed purchase (also one the store delivers again at start): granted through the waiting buyer when it
+    /// is the product asked for, else through the recovery callback. Finished only when everything the grant wrote
+    /// was saved and the transaction is recorded; otherwise the store delivers it again at the next start.
+    /// </summary>
+    public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
+    {
+        var id = purchase.ProductId;
+        Log.Debug(LogTag, "InApp " + id + " has been brought");
+        var granted = _granted ??= GrantedPurchases.LoadFromDisk();
+        if (granted.Contains(purchase.TransactionId))
+        {
+            // Granted and saved in an earlier run that stopped before telling the store.
+            Log.Debug(LogTag, "InApp " + id + " was granted already");
+            return PurchaseProcessingResult.Complete;
+        }
+        var properties = ProductProperty(id);
+        Tracking.TrackEvent(TrackingIds.TransactionResponseFromServer, properties);
+        var saved = true;
+        void OnWriteFailed(SaveFailure failure) => saved = false;
+        SavedFile.WriteFailed += OnWriteFailed;
+        try
+        {
+            CallTransactionSuccess(id);
+        }
+        finally
+        {
+            SavedFile.WriteFailed -= OnWriteFailed;
+        }
+        Tracking.TrackEvent(TrackingIds.TransactionEndSuccess, properties);
+        if (_store.FindProduct(id) is { } product)
+        {
+            Tracking.TrackRevenue(product.LocalizedPrice, product.IsoCurrencyCode, id);
+        }
+        if (!saved || !granted.Add(purchase.TransactionId))
+        {
+            Log.Warning(LogTag, "InApp " + id + " could not be saved; the store delivers it again at the next start");
+            return PurchaseProcessingResult.Pending;
+        }
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason)
+    {
+        Log.Debug(LogTag, string.Format(CultureInfo.InvariantCulture, "Purchase failed cause {0}", reason));
+        Tracking.TrackEvent(TrackingIds.TransactionFailed, new Dictionary<string, object> { ["product"] = productId, ["error"] = reason.ToString() });
+        CallTransactionFailed(productId, reason);
+    }
+
+    public void OnInitialized() => CanPay = true;
+
+    /// <summary>The buyer's success callback when it waits for this product, else the recovery callback.</summary>
+    public void CallTransactionSuccess(string productId)
+    {
+        if (TakeBuyer(productId) is { } buyer)
+        {
+            buyer.Success?.Invoke(productId);
+            return;
+        }
+        _purchaseRecovered?.Invoke(productId);
+    }
+
+    /// <summary>The buyer's failure callback when it waits for this product; no one else hears a failure.</summary>
+    public void CallTransactionFailed(string productId, PurchaseFailureReason reason) => TakeBuyer(productId)?.Failed?.Invoke(productId, reason);
+
+    private static bool IsNonConsumable(string productId)
+    {
+        foreach (var product in Products)
+        {
+            if (product.Id == productId)
+            {
+                return product.Type == ProductType.NonConsumable;
+            }
+        }
+        return false;
+    }
+
+    private static Dictionary<string, object> ProductProperty(string productId) => new() { ["product"] = productId };
+
+    // The buyer's callbacks belong to one purchase: once it is answered both go, so a later delivery finds no buyer.
+    private (Action<string>? Success, Action<string, PurchaseFailureReason>? Failed)? TakeBuyer(string productId)
+    {
+        if (_buyerProductId != productId)
+        {
+            return null;
+        }
+        var buyer = (_purchaseSuccess, _purchaseFailed);
+        _buyerProductId = null;
+        _purchaseSuccess = null;
+        _purchaseFailed = null;
+        return buyer;
     }
 }

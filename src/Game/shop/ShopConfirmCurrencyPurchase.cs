@@ -171,10 +171,10 @@ public sealed class ShopConfirmCurrencyPurchase : AbstractUI
         ShowSections(confirm: false, loading: true, confirmed: false);
     }
 
-    // The store answers later: the player paid, so the pack is granted even when the window has gone meanwhile.
+    // The store answers later: the player paid, so what it delivered is granted even when the window has gone meanwhile.
     private void GiveIAPContent(string packId)
     {
-        ShopMenu.GiveIAPContent(_purchaseId, null);
+        ShopMenu.GiveIAPContent(packId, null);
         if (EngineObject.IsAlive(this))
         {
             ShowGivenItem();

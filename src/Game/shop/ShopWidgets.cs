@@ -13,6 +13,9 @@ internal static class ShopWidgets
 {
     public const float SliderFillDuration = 1f;
 
+    /// <summary>The red of a price the player cannot pay.</summary>
+    public static readonly Color AffordRed = new(0.9f, 0.2f, 0.15f, 1f);
+
     /// <summary>Empties the slider, then fills it to the value over a second.</summary>
     public static void FillSlider(Slider? slider, float value)
     {
@@ -122,6 +125,35 @@ internal static class ShopWidgets
     }
 
     public static void SetActive(Component? component, bool active) => component?.GameObject.SetActive(active);
+
+    /// <summary>The coin or the key icon of a price; neither for real money; any other currency leaves them as they are.</summary>
+    public static void ShowCurrencyIcons(Currencies currency, Component? coin, Component? key)
+    {
+        switch (currency)
+        {
+            case Currencies.Keys:
+                SetActive(key, true);
+                SetActive(coin, false);
+                break;
+            case Currencies.Coins:
+                SetActive(key, false);
+                SetActive(coin, true);
+                break;
+            case Currencies.RealMoney:
+                SetActive(key, false);
+                SetActive(coin, false);
+                break;
+        }
+    }
+
+    /// <summary>White when the player can pay, red otherwise.</summary>
+    public static void ColourAffordable(Text? label, bool affordable)
+    {
+        if (label is not null)
+        {
+            label.Color = affordable ? Color.White : AffordRed;
+        }
+    }
 
     /// <summary>
     /// True: the label fills the rectangle it is anchored to and fits its text into it; false: the label takes

@@ -38,7 +38,7 @@ public sealed class StoreFrontTests
         using var host = TestHosts.Create();
         Log.RegisterColor(InAppPurchaser.LogTag, "00FF00");
         Tracking.AllowTracking = true;
-        var store = new LocalStore();
+        var store = new LocalStore { AnswerWithoutDialog = StoreDialogAnswer.Buy };
         InAppPurchaser.Create(store);
         var offer = ShopCatalogues.LoadOffers()[0];
 
@@ -54,14 +54,14 @@ public sealed class StoreFrontTests
         Assert.Empty(outcome);
         host.Step();
         Assert.Equal(new[] { "bought " + SmallOffer }, outcome);
-        Assert.Equal(new[] { SmallOffer }, store.Ledger);
+        Assert.Equal(new[] { SmallOffer }, store.Ledger.Select(e => e.ProductId));
 
         store.FailPurchasesWith = PurchaseFailureReason.UserCancelled;
         outcome.Clear();
         offer.Buy((id, reason) => outcome.Add("failed " + reason), id => outcome.Add("bought " + id));
         host.Step();
         Assert.Equal(new[] { "failed UserCancelled" }, outcome);
-        Assert.Single(store.Ledger);
+        Assert.Single(store.Ledger.Select(e => e.ProductId));
     }
 
     [Fact]

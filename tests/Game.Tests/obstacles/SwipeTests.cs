@@ -20,15 +20,7 @@ public sealed class SwipeTests
         _ => rig.Deploy<Hole>(new Vector3(0f, -0.5f, 0f), elite),
     };
 
-    private static GameObject Finger()
-    {
-        var go = new GameObject("Finger") { Tag = Tags.Finger };
-        go.Transform.Position = new Vector3(-100f, -100f, 0f);
-        var c = go.AddComponent<CircleCollider2D>();
-        c.IsTrigger = true;
-        c.Radius = 0.1f;
-        return go;
-    }
+    private static GameObject Finger() => TrapRig.Finger(new Vector3(-100f, -100f, 0f));
 
     /// <summary>The finger goes in at the entry point, follows the path (offsets from the entry), and stays in.</summary>
     private static void Touch(TrapRig rig, GameObject finger, params Vector2[] path)
@@ -97,17 +89,6 @@ public sealed class SwipeTests
         Assert.Equal(disarmedAfter, trap.Disarmed);
     }
 
-    /// <summary>The road alone on screen, with finger input on: no window takes the touches.</summary>
-    private static void ClearScreen()
-    {
-        var windows = InterfaceManager.Instance;
-        foreach (var name in windows.CreateOpenedWindowList())
-        {
-            windows.Close(name, true);
-        }
-        Hand.Activate();
-    }
-
     private static Vector2 Screen(Trap trap, float dx, float dy)
     {
         var p = trap.Transform.Position;
@@ -118,7 +99,7 @@ public sealed class SwipeTests
     public void Touches_through_the_fingers_disarm_a_thief_swiped_down_and_answer_one_crossed_sideways()
     {
         using var rig = new TrapRig();
-        ClearScreen();
+        rig.ClearScreen();
         rig.Play();
         var thief = rig.Deploy<Thief>(new Vector3(-4f, -7f, 0f));
         var other = rig.Deploy<Thief>(new Vector3(6f, -7f, 0f));
@@ -139,7 +120,7 @@ public sealed class SwipeTests
     public void A_touch_through_the_fingers_swiped_there_and_back_finishes_an_elite_hammer_man()
     {
         using var rig = new TrapRig();
-        ClearScreen();
+        rig.ClearScreen();
         rig.Play();
         var hammer = rig.Deploy<HammerGuy>(new Vector3(0f, -7f, 0f), elite: true);
         var y = hammer.Transform.Position.Y + 1.5f;

@@ -231,11 +231,22 @@ public sealed class TrapBaseTests
             (rig.Pool.GetThief()!, TrapAnimations.ThiefAnimations),
             (rig.Pool.GetHammer()!, TrapAnimations.HammerAnimations),
             (rig.Pool.GetHole()!, TrapAnimations.HoleAnimations),
+            (rig.Pool.GetKart()!, TrapAnimations.KartAnimations),
+            (rig.Pool.GetDragon()!, TrapAnimations.DragonAnimations),
+            (rig.Pool.GetArcher()!, TrapAnimations.ArcherAnimations),
         };
         foreach (var (trap, names) in kinds)
         {
             Assert.All(names, n => Assert.NotNull(trap.Skeleton!.SkeletonData!.FindAnimation(n)));
         }
+        var archer = (Archer)kinds[5].Trap;
+        foreach (var arrow in new[] { archer.Arrow!, archer.OffScreenArrow! })
+        {
+            Assert.All(TrapAnimations.ArrowAnimations, n => Assert.NotNull(arrow.Skeleton!.SkeletonData!.FindAnimation(n)));
+        }
+        var imp = Martialotin.Instance!.Skeleton!.SkeletonData!;
+        Assert.NotNull(imp.FindAnimation(BonusAnimations.MartialotinCloseBag));
+        Assert.NotNull(imp.FindAnimation(BonusAnimations.MartialotinOpenBag));
         var mark = WrongMovePool.Instance!.Effects[0].Skeleton!;
         Assert.NotNull(mark.SkeletonData!.FindAnimation(TrapAnimations.WrongMove));
     }

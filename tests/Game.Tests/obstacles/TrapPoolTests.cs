@@ -19,8 +19,9 @@ public sealed class TrapPoolTests
         using var rig = new TrapRig();
         var traps = rig.Pool.GetComponentsInChildren<Trap>(includeInactive: true);
 
-        Assert.Equal(3 * TrapSceneObjects.TrapsPerKind, traps.Length);
-        foreach (var kind in new[] { "Thief", "HammerGuy", "Hole" })
+        var kinds = new[] { "Thief", "HammerGuy", "Hole", "Kart", "Dragon", "Archer" };
+        Assert.Equal(kinds.Length * TrapSceneObjects.TrapsPerKind, traps.Length);
+        foreach (var kind in kinds)
         {
             Assert.Equal(TrapSceneObjects.TrapsPerKind, rig.Pool.IdleCount(kind));
         }
@@ -152,7 +153,7 @@ public sealed class TrapPoolTests
         { null, null },
         { Array.Empty<PossibleTrap>(), null },
         // a kind that has no template, and an unknown kind drawn among several
-        { new[] { new PossibleTrap("Kart", TrapStatus.Both) }, "Failed to get Kart" },
+        { new[] { new PossibleTrap("Teapot", TrapStatus.Both) }, "Failed to get Teapot" },
         { new[] { new PossibleTrap("Teapot", TrapStatus.NormalOnly), new PossibleTrap("Teapot", TrapStatus.Both) }, "Multiple: Failed to get Teapot" },
     };
 

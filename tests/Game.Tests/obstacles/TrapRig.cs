@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Hosting;
 using Tessolin;
 using Tessolin.Content;
@@ -61,6 +62,9 @@ internal sealed class TrapRig : IDisposable
         {
             nameof(Thief) => Pool.GetThief(),
             nameof(HammerGuy) => Pool.GetHammer(),
+            nameof(Kart) => Pool.GetKart(),
+            nameof(Dragon) => Pool.GetDragon(),
+            nameof(Archer) => Pool.GetArcher(),
             _ => Pool.GetHole(),
         })!;
         var slot = new GameObject("TrapSlot").AddComponent<TrapSlot>();
@@ -73,6 +77,28 @@ internal sealed class TrapRig : IDisposable
         slot.DeployedTrap = trap;
         trap.OnDeploy(Main.Parallax!.TrapsBackground!);
         return trap;
+    }
+
+    /// <summary>The road alone on screen, with finger input on: no window takes the touches.</summary>
+    public void ClearScreen()
+    {
+        var windows = InterfaceManager.Instance;
+        foreach (var name in windows.CreateOpenedWindowList())
+        {
+            windows.Close(name, true);
+        }
+        Hand.Activate();
+    }
+
+    /// <summary>A bare finger collider at the world point, moved by hand rather than through the touch input.</summary>
+    public static GameObject Finger(Vector3 at)
+    {
+        var go = new GameObject("Finger") { Tag = Tags.Finger };
+        go.Transform.Position = at;
+        var tip = go.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.1f;
+        return go;
     }
 
     public string[] ErrorLines => Host.Log.History.Where(e => e.Level == Engine.Platform.LogLevel.Error).Select(e => e.Message).ToArray();

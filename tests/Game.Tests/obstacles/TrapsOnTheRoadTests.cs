@@ -47,6 +47,63 @@ public sealed class TrapsOnTheRoadTests
         Assert.Equal(3 * Tessolin.Content.Scenes.TrapSceneObjects.TrapsPerKind, onRoad + idle);
     }
 
+    /// <summary>Whatever the running tutorial waits for: the trap itself, or first the archer's arrows as they come.</summary>
+    private static void DoWhatTheTutorialAsks(Trap trap)
+    {
+        if (trap is Archer archer)
+        {
+            archer.OffScreenArrow!.Disarm();
+            if (archer.OffScreenArrow.Disarmed && archer.Arrow!.Thrown)
+            {
+                archer.Arrow.Disarm();
+            }
+            if (!archer.Arrow!.Thrown || !archer.Arrow.Disarmed)
+            {
+                return;
+            }
+        }
+        trap.Disarm();
+    }
+
+    [Fact]
+    public void A_harder_road_brings_the_kart_the_dragon_and_the_archer_each_explained_once_with_the_other_traps_cleared()
+    {
+        // No best score yet, so the chase brings no battle to stop the road between the lessons.
+        using var f = RunFixture.Boot(firstRunEver: true, withTraps: true);
+        f.StartRun();
+        f.Main.Player!.CanDie = false;
+        f.Difficulty.SetDifficulty(2);
+        var explained = new List<Trap>();
+        var clearedBeside = 0;
+
+        f.StepUntil(() =>
+        {
+            if (TutorialMenu.CurrentTutoOwner is Trap trap && f.Parallax.CurrentSpeed == 0f)
+            {
+                if (!explained.Contains(trap))
+                {
+                    explained.Add(trap);
+                    Assert.True(trap.GameObject.ActiveInHierarchy);
+                    // Nothing else stands on the screen with it.
+                    var others = f.Road.DeployedBlocks.Where(b => b.LeftEnd <= ScreenConverter.WorldEdgeEnd.X).SelectMany(b => b.Traps)
+                        .Select(s => s.DeployedTrap).Where(t => t is not null && t != trap).ToArray();
+                    Assert.All(others, t => Assert.False(t!.GameObject.ActiveSelf));
+                    clearedBeside += others.Length;
+                }
+                DoWhatTheTutorialAsks(trap);
+            }
+            return Kart.HasShownTuto && Dragon.HasShownTuto && Archer.HasShownTuto;
+        }, 9000);
+
+        Assert.Equal(3, explained.Count);
+        Assert.Equal(new[] { nameof(Archer), nameof(Dragon), nameof(Kart) }, explained.Select(t => t.GetType().Name).Order());
+        // The last one's end: a couple of seconds' running, then the overlay goes.
+        f.StepUntil(() => TutorialMenu.CanStartTutorial, 61);
+        Assert.True(f.Main.IsPlaying);
+        Assert.True(f.Parallax.CurrentSpeed > 0f);
+        Assert.True(clearedBeside > 0);
+    }
+
     [Fact]
     public void Every_level_blocks_slots_name_trap_kinds_and_each_difficulty_holds_the_first_three_kinds()
     {

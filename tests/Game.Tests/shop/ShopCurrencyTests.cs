@@ -148,7 +148,7 @@ public sealed class ShopCurrencyTests
         Assert.Equal(141, PlayerData.LoadFromDisk().Keys);
         Assert.True(Confirm.ConfirmPurchaseSection!.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(pack.Pack!.Scale), Confirm.BroughtPackImage!.Transform.LocalScale);
-        Assert.Equal(new[] { "com.tessolin.gildedtrot.keypack4" }, f.Store.Ledger);
+        Assert.Equal(new[] { "com.tessolin.gildedtrot.keypack4" }, f.Store.Ledger.Select(e => e.ProductId));
         Assert.Contains(Tracking.SentEvents, e => e.Name == "CurrencyPurchased" && (string)e.Properties!["id"] == "com.tessolin.gildedtrot.keypack4");
     }
 
@@ -171,7 +171,7 @@ public sealed class ShopCurrencyTests
         Assert.False(ShopFixture.Windows.IsOpen(Interfaces.ShopConfirmCurrencyPurchase));
         Assert.Equal(alert, f.Alert is { } shown && shown.Title!.Content == "Purchase failed");
         Assert.Equal(1, PlayerData.LoadFromDisk().Keys);
-        Assert.Empty(f.Store.Ledger);
+        Assert.Empty(f.Store.Ledger.Select(e => e.ProductId));
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class ShopCurrencyTests
         var tab = f.Tab<ShopCurrencyPartial>();
         tab.OnClickedOnThumbnail(tab.Thumbnails.First(t => t.Pack!.PackId == Keypack2), false, false);
         tab.OnClickBuyItem();
-        InAppPurchaser.Create(new LocalStore { IsUnavailable = true });
+        InAppPurchaser.Create(new LocalStore { FailInitializationWith = InitializationFailureReason.PurchasingUnavailable });
 
         Confirm.ConfirmPurchase();
         f.Host.Step(2);

@@ -6,20 +6,25 @@ using Tessolin.Content;
 namespace Game.Tests.Shop;
 
 /// <summary>
-/// The game started on the headless host with its own store stand-in (initialised), analytics allowed, and helpers
-/// to open the shop on a tab and to read what the player sees.
+/// The game started on the headless host with its own store stand-in (initialised, answering "buy" without its dialog,
+/// recovered purchases going to the mail box), analytics allowed, and helpers to open the shop on a tab and to read
+/// what the player sees. A data folder given is used as it is, so a second fixture on it is the game started again.
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true)
+    public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true, string? dataFolder = null)
     {
-        Host = GameHosts.CreateWithContent();
+        Host = GameHosts.CreateWithContent(configure: dataFolder is null ? null : o => o.DataPath = dataFolder);
         beforeStart?.Invoke(Host);
         Host.Scenes.LoadScene(GameContent.MainScene);
         Host.Step();
         Tracking.AllowTracking = true;
-        Store = new LocalStore { IsUnavailable = !storeReady };
-        InAppPurchaser.Create(Store);
+        Store = new LocalStore
+        {
+            FailInitializationWith = storeReady ? null : InitializationFailureReason.PurchasingUnavailable,
+            AnswerWithoutDialog = StoreDialogAnswer.Buy,
+        };
+        InAppPurchaser.Create(Store, MailManager.Instance.OnPurchaseRecovered);
         Host.Step();
     }
 

@@ -85,21 +85,27 @@ public static class ShopFigures
         d.AddBone("wing", "boot", new Vector2(-0.4f, 1.2f), 110f);
         d.AddSlot(new SlotData("line1", "boot", SkeletonShape.Capsule, new Vector2(0.6f, 0.1f), Palette.Cloud) { Offset = new Vector2(-1.6f, 0.3f), NoOutline = true });
         d.AddSlot(new SlotData("line2", "boot", SkeletonShape.Capsule, new Vector2(0.8f, 0.1f), Palette.Cloud) { Offset = new Vector2(-1.8f, 0.7f), NoOutline = true });
-        d.AddSlot(new SlotData("wing", "wing", SkeletonShape.Polygon, Vector2.One, Palette.White)
-        {
-            Points = new[] { new Vector2(0f, 0f), new Vector2(0.9f, -0.5f), new Vector2(1.1f, 0f), new Vector2(0.9f, 0.35f) },
-        });
-        d.AddSlot(new SlotData("shaft", "boot", SkeletonShape.Box, new Vector2(0.7f, 1.2f), Palette.Boot) { Offset = new Vector2(-0.1f, 0.9f) });
-        d.AddSlot(new SlotData("foot", "boot", SkeletonShape.Polygon, Vector2.One, Palette.Boot)
-        {
-            Points = new[] { new Vector2(-0.45f, 0f), new Vector2(1.0f, 0f), new Vector2(1.0f, 0.25f), new Vector2(0.3f, 0.5f), new Vector2(-0.45f, 0.5f) },
-        });
-        d.AddSlot(new SlotData("cuff", "boot", SkeletonShape.Box, new Vector2(0.85f, 0.22f), Palette.Gold) { Offset = new Vector2(-0.1f, 1.5f) });
+        AddWingedBoot(d, Palette.Boot, Palette.Gold);
         const float t = 0.6f;
         d.AddAnimation(Idle, t)
             .Keys("wing", new BoneKey(0f, Vector2.Zero, -15f), new BoneKey(t * 0.5f, Vector2.Zero, 20f), new BoneKey(t, Vector2.Zero, -15f))
             .Keys("boot", new BoneKey(0f, Vector2.Zero), new BoneKey(t * 0.5f, new Vector2(0.1f, 0.1f)), new BoneKey(t, Vector2.Zero));
         return d;
+    }
+
+    /// <summary>The wing, shaft, foot and cuff of a winged boot, on the bones "wing" and "boot" the figure has made.</summary>
+    internal static void AddWingedBoot(SkeletonData d, Color leather, Color cuff)
+    {
+        d.AddSlot(new SlotData("wing", "wing", SkeletonShape.Polygon, Vector2.One, Palette.White)
+        {
+            Points = new[] { new Vector2(0f, 0f), new Vector2(0.9f, -0.5f), new Vector2(1.1f, 0f), new Vector2(0.9f, 0.35f) },
+        });
+        d.AddSlot(new SlotData("shaft", "boot", SkeletonShape.Box, new Vector2(0.7f, 1.2f), leather) { Offset = new Vector2(-0.1f, 0.9f) });
+        d.AddSlot(new SlotData("foot", "boot", SkeletonShape.Polygon, Vector2.One, leather)
+        {
+            Points = new[] { new Vector2(-0.45f, 0f), new Vector2(1.0f, 0f), new Vector2(1.0f, 0.25f), new Vector2(0.3f, 0.5f), new Vector2(-0.45f, 0.5f) },
+        });
+        d.AddSlot(new SlotData("cuff", "boot", SkeletonShape.Box, new Vector2(0.85f, 0.22f), cuff) { Offset = new Vector2(-0.1f, 1.5f) });
     }
 
     /// <summary>A gold halo over a pair of angel wings: the rescue.</summary>

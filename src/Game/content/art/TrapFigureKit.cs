@@ -49,4 +49,15 @@ internal static class TrapFigureKit
         d.AddSlot(new SlotData("crown_band", bone, SkeletonShape.Box, new Vector2(width, w * 0.45f), Palette.Gold) { Offset = new Vector2(0f, w * 0.2f) });
         d.AddSlot(new SlotData("crown_gem", bone, SkeletonShape.Circle, new Vector2(w * 0.3f, w * 0.3f), Palette.Danger) { Offset = new Vector2(0f, w * 0.2f), NoOutline = true });
     }
+
+    /// <summary>A looping wing beat: both wings sweep up and down once a period, the body bobbing and the tail swinging with them.</summary>
+    public static SkeletonAnimationData WingBeat(SkeletonData d, string name, float period, (float Up, float Down) back, (float Up, float Down) front, float bob, float tailSwing)
+    {
+        var half = period * 0.5f;
+        return d.AddAnimation(name, period)
+            .Keys("wing_back", new BoneKey(0f, Vector2.Zero, back.Up), new BoneKey(half, Vector2.Zero, back.Down), new BoneKey(period, Vector2.Zero, back.Up))
+            .Keys("wing_front", new BoneKey(0f, Vector2.Zero, front.Up), new BoneKey(half, Vector2.Zero, front.Down), new BoneKey(period, Vector2.Zero, front.Up))
+            .Keys("body", new BoneKey(0f, Vector2.Zero), new BoneKey(half, new Vector2(0f, bob)), new BoneKey(period, Vector2.Zero))
+            .Keys("tail", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(half, Vector2.Zero, tailSwing), new BoneKey(period, Vector2.Zero, 0f));
+    }
 }

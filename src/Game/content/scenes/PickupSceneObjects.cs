@@ -142,9 +142,12 @@ internal static class PickupSceneObjects
         return chest;
     }
 
+    /// <summary>It falls and rests on the road as the coins do, so one dropped from the sky by the imp can be taken.</summary>
     private static void Diamond()
     {
         var go = Collectible("Diamond", PickupFigures.DiamondPath, 0.45f, out var skeleton);
+        go.AddComponent<Rigidbody2D>().FreezeRotation = true;
+        go.AddComponent<CircleCollider2D>().Radius = 0.3f;
         go.AddComponent<Diamond>().Spine = skeleton;
     }
 

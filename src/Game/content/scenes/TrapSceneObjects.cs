@@ -3,7 +3,7 @@ using Tessolin.Content.Templates;
 
 namespace Tessolin.Content.Scenes;
 
-/// <summary>The traps' scene services of "Main": the trap pool, the cloud puff and the wrong-move ring.</summary>
+/// <summary>The traps' scene services of "Main": the trap pool, the cloud puff, the wrong-move ring and the imp.</summary>
 internal static class TrapSceneObjects
 {
     /// <summary>
@@ -23,6 +23,8 @@ internal static class TrapSceneObjects
 
         var wrongMoves = new GameObject("WrongMovePool").AddComponent<WrongMovePool>();
         wrongMoves.WrongMovePrefab = Load(TrapTemplates.WrongMovePath);
+
+        ImpSceneObject.Build();
         return pool;
     }
 

@@ -202,6 +202,10 @@ internal static class HomeScreenTemplates
             var (name, key, onClick) = buttons[i];
             SmallButton(board, name, key, i == 4 ? Palette.Gold : Palette.Cloud, new Vector2(330, 240 - i * 115), new Vector2(420, 96)).OnClick.AddListener(onClick);
         }
+        var restore = SmallButton(board, "RestorePurchaseCell", "restorePurchaseButton", Palette.Cloud, new Vector2(-300, -220), new Vector2(420, 96));
+        var cell = restore.GameObject.AddComponent<RestorePurchaseCell>();
+        cell.CellBackground = restore.GameObject.GetComponent<Image>();
+        restore.OnClick.AddListener(cell.RestoreButtonClicked);
         menu.AppVersionLabel = CentredLabel(board, "Version", new Vector2(0, -370), new Vector2(900, 50), string.Empty, 32, Palette.SteelShade);
         CloseCross(board, menu.Close);
         HomeButton(board, menu.CloseAll);

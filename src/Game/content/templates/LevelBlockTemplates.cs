@@ -54,7 +54,7 @@ internal static class LevelBlockTemplates
             new[] { new TrapPlace(-2f, false, P("Thief"), P("Hole")) },
             new[] { (6f, false, 6) }),
 
-        // Difficulty 1: two traps, scaffolding, the kart and the archer on a ledge.
+        // Difficulty 1: two traps, scaffolding, the kart and the archer below a ledge of coins.
         new("Plain", 1, new[] { Piece.Normal, Piece.Normal, Piece.Dirt }, null,
             new[] { new TrapPlace(-8f, false, P("HammerGuy", TrapStatus.Both)), new TrapPlace(9f, false, P("Thief", TrapStatus.Both)) },
             new[] { (0f, false, 4) }),
@@ -65,8 +65,8 @@ internal static class LevelBlockTemplates
             new[] { new TrapPlace(2f, false, P("Kart")), new TrapPlace(12f, false, P("Hole", TrapStatus.Both)) },
             new[] { (-13f, false, 3), (7f, false, 3) }),
         new("Watchtower", 1, new[] { Piece.Normal, Piece.Dirt, Piece.Normal }, 2f,
-            new[] { new TrapPlace(2f, true, P("Archer")), new TrapPlace(-11f, false, P("Thief", TrapStatus.Both)) },
-            new[] { (10f, false, 4) }),
+            new[] { new TrapPlace(12f, false, P("Archer")), new TrapPlace(-11f, false, P("Thief", TrapStatus.Both)) },
+            new[] { (0.5f, true, 3), (-5f, false, 3) }),
 
         // Difficulty 2: three traps, a bridge in the middle, the dragon.
         new("Span", 2, new[] { Piece.Scaffold, Piece.Normal, Piece.Scaffold }, null,
@@ -76,8 +76,8 @@ internal static class LevelBlockTemplates
             new[] { new TrapPlace(-10f, false, P("Dragon"), P("Hole", TrapStatus.Both)), new TrapPlace(3f, false, P("Thief", TrapStatus.Both)), new TrapPlace(13f, false, P("Kart")) },
             new[] { (-3f, false, 3), (8f, false, 2) }),
         new("Ridge", 2, new[] { Piece.Normal, Piece.Normal, Piece.Dirt }, -4f,
-            new[] { new TrapPlace(-4f, true, P("Archer", TrapStatus.Both)), new TrapPlace(5f, false, P("Hole", TrapStatus.Both)), new TrapPlace(13f, false, P("HammerGuy", TrapStatus.Both)) },
-            new[] { (-14f, false, 3), (8f, false, 3) }),
+            new[] { new TrapPlace(-12f, false, P("Archer", TrapStatus.Both)), new TrapPlace(5f, false, P("Hole", TrapStatus.Both)), new TrapPlace(13f, false, P("HammerGuy", TrapStatus.Both)) },
+            new[] { (-5.5f, true, 3), (8f, false, 3) }),
         new("Gully", 2, new[] { Piece.Dirt, Piece.Dirt, Piece.Dirt }, null,
             new[] { new TrapPlace(-9f, false, P("Dragon", TrapStatus.Both)), new TrapPlace(3f, false, P("Kart", TrapStatus.Both)), new TrapPlace(13f, false, P("Thief", TrapStatus.Both)) },
             new[] { (-3f, false, 4) }),
@@ -93,8 +93,8 @@ internal static class LevelBlockTemplates
             new[] { new TrapPlace(-6f, false, P("Kart", TrapStatus.EliteOnly)), new TrapPlace(10f, false, P("Dragon", TrapStatus.Both), P("Archer", TrapStatus.Both)) },
             new[] { (-14f, false, 3), (3f, false, 3) }),
         new("Fortress", 3, new[] { Piece.Normal, Piece.Normal, Piece.Normal }, 6f,
-            new[] { new TrapPlace(6f, true, P("Archer", TrapStatus.EliteOnly)), new TrapPlace(-8f, false, P("Hole", TrapStatus.Both)), new TrapPlace(14f, false, P("Thief", TrapStatus.Both)) },
-            new[] { (-15f, false, 4), (2f, true, 3) }),
+            new[] { new TrapPlace(0f, false, P("Archer", TrapStatus.EliteOnly)), new TrapPlace(-8f, false, P("Hole", TrapStatus.Both)), new TrapPlace(14f, false, P("Thief", TrapStatus.Both)) },
+            new[] { (-15f, false, 4), (4.8f, true, 3) }),
     };
 
     public static IReadOnlyList<string> Names

@@ -110,7 +110,7 @@ internal static class ShopItemTemplates
         return root.GameObject;
     }
 
-    private static RectTransform Root(string name, Vector2 size)
+    internal static RectTransform Root(string name, Vector2 size)
     {
         var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
         rt.SizeDelta = size;
@@ -118,7 +118,7 @@ internal static class ShopItemTemplates
     }
 
     /// <summary>A thumbnail's rimmed tile; its root takes the taps.</summary>
-    private static (RectTransform Root, RectTransform Face) Tile(string name, Vector2 size, Color color)
+    internal static (RectTransform Root, RectTransform Face) Tile(string name, Vector2 size, Color color)
     {
         var root = Root(name, size);
         root.Pivot = ThumbnailPivot;

@@ -47,6 +47,10 @@ internal static class ShopTemplates
         ShopFigures.Register(host);
         ShopAudio.Register(host);
         ShopItemTemplates.Register(host);
+        ShopOfferTemplates.Register(host);
+        ShopStockTemplates.Register(host);
+        ChestOpenTemplates.Register(host);
+        StoreTemplates.Register(host);
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ShopMenu, BuildShop);
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ShopConfirmUpgradePurchase, ShopConfirmTemplates.BuildUpgradeConfirm);
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.ShopConfirmCurrencyPurchase, ShopConfirmTemplates.BuildCurrencyConfirm);
@@ -211,6 +215,15 @@ internal static class ShopTemplates
                 case ShopCurrencyPartial currencies:
                     currencies.Prefab = Resources.LoadTemplate(ShopItemTemplates.CurrencyPackThumbnailPath);
                     currencies.PackUIPrefab = Resources.LoadTemplate(ShopItemTemplates.CurrencyPackUIPath);
+                    break;
+                case ShopSpecialOfferPartial offers:
+                    ShopOfferTemplates.SetUp(offers);
+                    break;
+                case ShopBonusPartial bonuses:
+                    bonuses.Prefab = Resources.LoadTemplate(ShopStockTemplates.BonusThumbnailPath);
+                    break;
+                case ShopChestPartial chests:
+                    chests.Prefab = Resources.LoadTemplate(ShopStockTemplates.ChestThumbnailPath);
                     break;
             }
         }

@@ -27,7 +27,10 @@ internal static class TrapTemplates
     public const string WindmillClip = "WindmillTurn";
 
     /// <summary>The kinds the pool makes, in its order.</summary>
-    public static readonly string[] TrapPaths = { ThiefPath, HammerGuyPath, HolePath };
+    public static readonly string[] TrapPaths =
+    {
+        ThiefPath, HammerGuyPath, HolePath, KartDragonArcherTemplates.KartPath, KartDragonArcherTemplates.DragonPath, KartDragonArcherTemplates.ArcherPath,
+    };
 
     /// <summary>
     /// Where a standing trap's strike starts, from its feet: well ahead of it, so that a third of a second later, at
@@ -54,6 +57,8 @@ internal static class TrapTemplates
         r.RegisterTemplate(CloudPath, Cloud);
         r.RegisterTemplate(WrongMovePath, WrongMove);
         r.RegisterTemplate(WindmillPath, Windmill);
+        KartDragonArcherTemplates.Register(host);
+        Scenes.ImpSceneObject.Register(host);
     }
 
     private static GameObject Thief()
@@ -103,16 +108,16 @@ internal static class TrapTemplates
         return go;
     }
 
-    private static GameObject Root(string name) => new(name) { Tag = Tags.Trap, Layer = LayerMask.RequireLayer("Trap") };
+    internal static GameObject Root(string name) => new(name) { Tag = Tags.Trap, Layer = LayerMask.RequireLayer("Trap") };
 
-    private static GameObject Child(GameObject parent, string name)
+    internal static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name) { Tag = Tags.Trap, Layer = LayerMask.RequireLayer("Trap") };
         go.Transform.SetParent(parent.Transform, false);
         return go;
     }
 
-    private static SkeletonAnimation Figure(GameObject go, string path, string layer, int order, bool mirrored)
+    internal static SkeletonAnimation Figure(GameObject go, string path, string layer, int order, bool mirrored)
     {
         var skeleton = go.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonDataPath = path;
@@ -123,7 +128,7 @@ internal static class TrapTemplates
         return skeleton;
     }
 
-    private static BoxCollider2D Box(GameObject go, Vector2 size, Vector2 offset, bool trigger)
+    internal static BoxCollider2D Box(GameObject go, Vector2 size, Vector2 offset, bool trigger)
     {
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = size;
@@ -132,7 +137,7 @@ internal static class TrapTemplates
         return box;
     }
 
-    private static void Killer(GameObject trap, Trap owner, Rect area)
+    internal static void Killer(GameObject trap, Trap owner, Rect area)
     {
         var go = Child(trap, "KillingCollider");
         Box(go, new Vector2(area.Width, area.Height), new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), trigger: true);

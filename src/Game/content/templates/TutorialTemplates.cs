@@ -33,10 +33,6 @@ internal static class TutorialTemplates
         r.RegisterAsset<SkeletonData>(AngelFigure.Path, AngelFigure.Build);
         r.RegisterAsset<SkeletonData>(TargetFigure.Path, TargetFigure.Build);
         TutorialSprites.Register(r);
-        r.RegisterAsset<SkeletonData>(KartFigure.Path, KartFigure.Build);
-        r.RegisterAsset<SkeletonData>(DragonFigure.Path, DragonFigure.Build);
-        r.RegisterAsset<SkeletonData>(ArrowFigure.Path, ArrowFigure.Build);
-        r.RegisterAsset<SkeletonData>(ArcherFigure.Path, ArcherFigure.Build);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + TutorialMenu.TutorialInterface, BuildOverlay);
         r.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.TutoReminder, BuildReminder);
         r.RegisterTemplate(FirstTutorialBlock.TemplatePath, BuildFirstTutorialBlock);
