@@ -106,12 +106,19 @@ public sealed class ObjectiveManager
             return;
         }
         var root = ObjectivesModel.GetRootAsObjectivesModel(buffer);
-        var list = new Objective[root.ObjectivesLength];
-        for (var i = 0; i < list.Length; i++)
+        var list = new List<Objective>(root.ObjectivesLength);
+        for (var i = 0; i < root.ObjectivesLength; i++)
         {
-            list[i] = root.Objectives(i) is { } model ? new Objective(model) : new Objective();
+            var objective = root.Objectives(i) is { } model ? new Objective(model) : new Objective();
+            // A target of 0 or less can never be reached: its slot would be held for good.
+            if (objective.Quantity <= 0)
+            {
+                EngineLog.Error($"{FileName}: objective {i} ({objective.Type}) has the target {objective.Quantity}; it is left out.");
+                continue;
+            }
+            list.Add(objective);
         }
-        _allObjectives = list;
+        _allObjectives = list.ToArray();
     }
 
     /// <summary>The default list, in memory only: the first picks write it.</summary>

@@ -4,9 +4,9 @@ namespace Tessolin;
 
 /// <summary>
 /// The run as the toolkit sees it: whether it plays, battle mode, its speed, the sound manager and the effect pool,
-/// the score keeper's disarm effect, the pause of the game, the hero's death and the reset of a run. The game
-/// controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The slots belong to
-/// the host, so a second host starts empty.
+/// the score keeper's disarm effect, the pause of the game, the hero's death and resurrection and the reset of a
+/// run. The game controller fills in <see cref="Source"/> when it starts; without one the run is not playing. The
+/// slots belong to the host, so a second host starts empty.
 /// </summary>
 public static class RunState
 {
@@ -17,6 +17,7 @@ public static class RunState
     private static readonly HostLocal<Action?> _playerDied = new();
     private static readonly HostLocal<IScoreKeeper?> _scoreKeeper = new();
     private static readonly HostLocal<Action?> _gameShouldReset = new();
+    private static readonly HostLocal<Action?> _playerResurrected = new();
 
     public static IRunState? Source
     {
@@ -81,4 +82,13 @@ public static class RunState
     }
 
     public static void RaiseGameShouldReset() => _gameShouldReset.Value?.Invoke();
+
+    /// <summary>Raised once per resurrection, the hero alive again; the resurrect offer's own event is this one.</summary>
+    public static event Action? PlayerResurrected
+    {
+        add => _playerResurrected.Value += value;
+        remove => _playerResurrected.Value -= value;
+    }
+
+    public static void RaisePlayerResurrected() => _playerResurrected.Value?.Invoke();
 }

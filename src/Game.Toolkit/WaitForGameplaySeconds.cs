@@ -6,21 +6,23 @@ namespace Tessolin;
 /// <summary>Waits for gameplay seconds: real time less the frames in which the run stands still.</summary>
 public sealed class WaitForGameplaySeconds : CustomYieldInstruction
 {
-    private readonly float _seconds;
+    private float _seconds;
     private float _waitTime;
     private float _pausedTime;
 
     public WaitForGameplaySeconds(float seconds)
     {
-        _seconds = seconds;
-        _waitTime = Time.RealtimeSinceStartup + seconds;
-        _pausedTime = 0f;
+        Restart(seconds);
     }
 
     /// <summary>The same wait again, counted from now, so a looping routine can keep one instance.</summary>
-    public WaitForGameplaySeconds Restart()
+    public WaitForGameplaySeconds Restart() => Restart(_seconds);
+
+    /// <summary>A wait of another length from now, on the same instance.</summary>
+    public WaitForGameplaySeconds Restart(float seconds)
     {
-        _waitTime = Time.RealtimeSinceStartup + _seconds;
+        _seconds = seconds;
+        _waitTime = Time.RealtimeSinceStartup + seconds;
         _pausedTime = 0f;
         return this;
     }

@@ -2,8 +2,7 @@ namespace Tessolin;
 
 /// <summary>
 /// The game events that pause and resume the auto-pause components, subscribed in one place: the game's pause
-/// (raised by the pause window), the hero's death (pause) and the run reset (resume); the resurrection (resume)
-/// joins here once it exists.
+/// (raised by the pause window), the hero's death (pause), the resurrection (resume) and the run reset (resume).
 /// </summary>
 internal sealed class PauseEvents
 {
@@ -22,6 +21,7 @@ internal sealed class PauseEvents
     {
         RunState.GamePaused += _onGamePaused;
         RunState.PlayerDied += _pause;
+        RunState.PlayerResurrected += _resume;
         RunState.GameShouldReset += _resume;
     }
 
@@ -29,6 +29,7 @@ internal sealed class PauseEvents
     {
         RunState.GamePaused -= _onGamePaused;
         RunState.PlayerDied -= _pause;
+        RunState.PlayerResurrected -= _resume;
         RunState.GameShouldReset -= _resume;
     }
 

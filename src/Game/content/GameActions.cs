@@ -35,6 +35,9 @@ internal static class GameActions
         Machines.RunActions.Register(r);
         Machines.BattleActions.Register(r);
         r.Register<Track>();
+        r.Register<ShowResurrectFilter>();
+        r.Register<StopResurrectFilterFX>();
+        r.Register<DestroyResurrectFilter>();
         r.Register<DropGameResource>();
     }
 }

@@ -17,15 +17,16 @@ public static class GameContent
         GameActions.Register(host);
         Effects.EffectTemplates.Register(host);
         Templates.HeroTemplates.Register(host);
-        Templates.HomeWindowTemplates.Register(host);
         Templates.HomeScreenTemplates.Register(host);
         Templates.GameOverTemplates.Register(host);
         Art.RoadSprites.Register(host);
         Templates.LevelBlockTemplates.Register(host);
         Templates.PickupTemplates.Register(host);
-        Templates.RunWindowTemplates.Register(host);
+        Templates.RunScreenTemplates.Register(host);
+        Templates.BonusBarTemplates.Register(host);
         Templates.MailWindowTemplates.Register(host);
         Art.CharacterPortraits.Register(host);
+        Art.RunScreenArt.Register(host);
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);

@@ -45,17 +45,22 @@ public sealed class SettingsMenu : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
 
-    public void ToggleMusic(bool musicEnabled)
-    {
-        _settings.VolumeMusic = musicEnabled ? 1f : 0f;
-        Switched(musicToggleAnim, musicEnabled, sound => sound.MusicEnabled = musicEnabled);
-    }
+    public void ToggleMusic(bool musicEnabled) => SwitchMusic(_settings, musicToggleAnim, musicEnabled);
 
     /// <summary>The toggle sound plays after the switch: turning effects off is silent, turning them on is heard.</summary>
-    public void ToggleSFX(bool sfxEnabled)
+    public void ToggleSFX(bool sfxEnabled) => SwitchSfx(_settings, sfxToggleAnim, sfxEnabled);
+
+    /// <summary>The music switch of this window and of the pause: the setting, its tick, the music at once.</summary>
+    internal static void SwitchMusic(GildedTrotSettings settings, ClipAnimation? tick, bool enabled)
     {
-        _settings.VolumeSFX = sfxEnabled ? 1f : 0f;
-        Switched(sfxToggleAnim, sfxEnabled, sound => sound.SFXEnabled = sfxEnabled);
+        settings.VolumeMusic = enabled ? 1f : 0f;
+        Switched(tick, enabled, sound => sound.MusicEnabled = enabled);
+    }
+
+    internal static void SwitchSfx(GildedTrotSettings settings, ClipAnimation? tick, bool enabled)
+    {
+        settings.VolumeSFX = enabled ? 1f : 0f;
+        Switched(tick, enabled, sound => sound.SFXEnabled = enabled);
     }
 
     /// <summary>The wish is only kept in the settings file.</summary>

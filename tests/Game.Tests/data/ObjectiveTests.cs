@@ -171,6 +171,22 @@ public sealed class ObjectiveTests
         Assert.Equal(new[] { 0, 1, 2, -1, -1 }, ReadFile().Select(o => o.ActivePosition));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_saved_objective_whose_target_cannot_be_reached_is_left_out_and_its_slot_filled(int quantity)
+    {
+        using var host = TestHosts.Create();
+        WriteFile(Row(ObjectiveType.UseSprint, quantity, 150, current: 2, position: 0), Row(ObjectiveType.UseMagnet, 3, 150, position: 1),
+            Row(ObjectiveType.UseShield, 3, 150, position: 2), Row(ObjectiveType.BreakKart, 3, 150));
+        var manager = new ObjectiveManager();
+
+        Assert.Equal(new[] { ObjectiveType.BreakKart, ObjectiveType.UseMagnet, ObjectiveType.UseShield }, manager.CurrentObjectives.Select(o => o!.Type));
+        Assert.Null(manager.GetObjectiveType(ObjectiveType.UseSprint));
+        Assert.Single(host.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("UseSprint", StringComparison.Ordinal));
+        Assert.DoesNotContain(ReadFile(), o => o.Type == ObjectiveType.UseSprint);
+    }
+
     public static TheoryData<string, SavedObjective[], int> SmallLists => new()
     {
         { "empty list", Array.Empty<SavedObjective>(), 0 },

@@ -67,10 +67,12 @@ public sealed class BackKeyTests
         // case, on the home screen, windows opened over it, windows open once the key has been answered
         { "closable window closes first", true, new[] { Closable }, Home },
         { "home asks to quit", true, Array.Empty<string>(), Home.Append(Interfaces.AlertView).ToArray() },
-        { "run opens the pause", false, new[] { Interfaces.GameHud }, new[] { Interfaces.GameHud, Interfaces.PauseMenu } },
-        { "pause resumes after the count-down", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu }, new[] { Interfaces.GameHud } },
-        { "pause showing an alert: nothing", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu, Interfaces.AlertView }, new[] { Interfaces.GameHud, Interfaces.PauseMenu, Interfaces.AlertView } },
-        { "resurrect offer: nothing", false, new[] { Interfaces.GameHud, Interfaces.ResurrectMenu }, new[] { Interfaces.GameHud, Interfaces.ResurrectMenu } },
+        // The pause sets the HUD aside while it shows and brings it back with the run's resources bar.
+        { "run opens the pause", false, new[] { Interfaces.GameHud }, new[] { Interfaces.PauseMenu } },
+        { "pause resumes after the count-down", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu }, new[] { Interfaces.GameHud, Interfaces.SessionRessourceBars } },
+        { "pause showing an alert: nothing", false, new[] { Interfaces.GameHud, Interfaces.PauseMenu, Interfaces.AlertView }, new[] { Interfaces.PauseMenu, Interfaces.AlertView } },
+        // A first death ever explains the offer on the tutorial overlay, which sets the HUD aside.
+        { "resurrect offer: nothing", false, new[] { Interfaces.GameHud, Interfaces.ResurrectMenu }, new[] { Interfaces.ResurrectMenu, Interfaces.TutorialMenu } },
         // Game over closes the HUD when it opens; the HUD is opened after it so that the guard on game over is what holds.
         { "game over: nothing", false, new[] { Interfaces.GameOver, Interfaces.GameHud }, new[] { Interfaces.GameOver, Interfaces.GameHud } },
         { "no window: nothing", false, Array.Empty<string>(), Array.Empty<string>() },

@@ -37,7 +37,13 @@ public sealed class ShopMenuTests
     [Fact]
     public void The_lets_shop_answer_over_the_resurrect_offer_opens_the_currency_tab_and_closing_leaves_the_run_alone()
     {
-        using var f = new ShopFixture();
+        // A player who has resurrected before: the offer does not explain itself on the tutorial overlay first.
+        using var f = new ShopFixture(beforeStart: _ =>
+        {
+            var stats = new GameStatsManager();
+            stats.CurrentSessionStats.TotalResurrect = 1;
+            stats.SaveStats(0);
+        });
         ShopFixture.Windows.Close(Interfaces.TapToStart, true);
         ShopFixture.Windows.Close(Interfaces.MenuBar, true);
         ShopFixture.Windows.Open(Interfaces.ResurrectMenu);

@@ -251,6 +251,29 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void The_heros_death_stills_the_auto_pause_helpers_and_a_resurrection_or_a_run_reset_sets_them_going_again()
+    {
+        using var host = Host();
+        var spine = new GameObject("hero").AddComponent<SkeletonAnimation>();
+        spine.SkeletonData = Figure();
+        spine.AnimationState.SetAnimation(0, "run", true);
+        spine.GameObject.AddComponent<SpineAnimationAutoPause>();
+        var clips = new GameObject("logo").AddComponent<ClipAnimation>();
+        clips.AddClip(new AnimationClip("bob", 2f, ClipWrapMode.Loop).SetLinear(string.Empty, ClipProperty.LocalPositionY, (0f, 0f), (2f, 4f)), "bob");
+        clips.Play("bob");
+        clips.GameObject.AddComponent<ClipAnimationAutoPause>();
+        host.Step();
+
+        foreach (var comeBack in new Action[] { RunState.RaisePlayerResurrected, RunState.RaiseGameShouldReset })
+        {
+            RunState.RaisePlayerDied();
+            Assert.Equal((0f, 0f), (spine.TimeScale, clips["bob"]!.Speed));
+            comeBack();
+            Assert.Equal((1f, 1f), (spine.TimeScale, clips["bob"]!.Speed));
+        }
+    }
+
+    [Fact]
     public void A_skeleton_fades_at_once_with_no_duration_and_over_time_otherwise_keeping_its_colour()
     {
         using var host = Host();

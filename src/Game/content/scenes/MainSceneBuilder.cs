@@ -26,5 +26,6 @@ internal static class MainSceneBuilder
         Effects.SpecialPowerFxObject.Build();
         MainSceneServices.Build(main);
         OnlineSceneObjects.Build();
+        RunScreenObjects.Build(main);
     }
 }
