@@ -65,8 +65,9 @@ public sealed class BattleTutorialTests
     [Fact]
     public void Game_over_in_the_middle_of_the_tutorial_ends_it_and_the_next_run_plays_free_of_it()
     {
-        // Only the scythe is new: the tutorial waits through the vortex phase, in which the hero is swallowed.
-        using var rig = BattleRig.Start(s => (s.SkullDestroyed, s.VortexDestroyed, s.DeathFightCompleted) = (3, 2, 1));
+        // Only the scythe is new: the tutorial waits through the vortex phase, in which the hero is swallowed. The
+        // player has been offered a resurrection before, so the offer has no lesson of its own to take over with.
+        using var rig = BattleRig.Start(s => (s.SkullDestroyed, s.VortexDestroyed, s.DeathFightCompleted, s.TotalResurrect) = (3, 2, 1, 1));
         rig.DrawsBranches = false;
         rig.BeginBattle(BattleRig.VortexBattle);
         rig.PlayUntil(() => InterfaceManager.Instance.IsOpen(Interfaces.ResurrectMenu));
