@@ -18,7 +18,7 @@ public sealed class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero", "shop", "scenery" };
+    public static readonly string[] Sandboxes = { "ui", "art", "windows", "hero", "shop", "scenery", "battle" };
 
     private static readonly Option[] Table =
     {

@@ -59,6 +59,9 @@ public static class Program
                 case "scenery":
                     ScenerySandbox.Open(host);
                     break;
+                case "battle":
+                    BattleSandbox.Open(host);
+                    break;
                 default:
                     GameContent.Boot(host);
                     break;

@@ -149,9 +149,10 @@ public sealed class Skeleton
                 col = skin is not null && skin.SlotColors.TryGetValue(slot.Name, out var sc) ? sc : slot.Color;
             }
             col *= _slots[i].Color;
-            if (col.A <= 0f)
+            if (col.A <= 0f || MathF.Abs(_scales[slot.BoneIndex]) < 1e-4f)
             {
-                // Clear slots only mark places (the "Footstep" slot).
+                // Clear slots only mark places (the "Footstep" slot); a slot shrunk to nothing would leave its
+                // outline behind as a dot.
                 continue;
             }
             if (hasOutline && !slot.NoOutline)

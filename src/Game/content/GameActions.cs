@@ -33,6 +33,7 @@ internal static class GameActions
         r.Register<DiagonalGestureTopLeftToBottomRight>();
         r.Register<SetTextFromInt>();
         Machines.RunActions.Register(r);
+        Machines.BattleActions.Register(r);
         r.Register<Track>();
         r.Register<ShowResurrectFilter>();
         r.Register<StopResurrectFilterFX>();

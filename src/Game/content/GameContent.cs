@@ -30,6 +30,7 @@ public static class GameContent
         Templates.LeaderboardTemplates.Register(host);
         Templates.AdvertTemplates.Register(host);
         Templates.TrapTemplates.Register(host);
+        Templates.BattleTemplates.Register(host);
         Templates.ShopTemplates.Register(host);
         Templates.TutorialTemplates.Register(host);
         Art.ScenerySprites.Register(host);

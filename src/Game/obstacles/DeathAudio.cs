@@ -6,21 +6,37 @@ namespace Tessolin;
 /// <summary>Death's sounds, each played once through the sound manager.</summary>
 public sealed class DeathAudio : Behaviour
 {
-    public AudioClip[] AppearClips { get; set; } = Array.Empty<AudioClip>();
+    public AudioClip[] laughSounds { get; set; } = Array.Empty<AudioClip>();
 
-    public AudioClip[] LaughClips { get; set; } = Array.Empty<AudioClip>();
+    public AudioClip[] hoverSounds { get; set; } = Array.Empty<AudioClip>();
 
-    public AudioClip? SwingClip { get; set; }
+    public AudioClip[] appearSounds { get; set; } = Array.Empty<AudioClip>();
 
-    public void PlayAppear() => PlayOneOf(AppearClips);
+    public AudioClip? groanSound { get; set; }
 
-    public void PlayLaugh() => PlayOneOf(LaughClips);
+    public AudioClip? swingSound { get; set; }
 
-    public void PlaySwing() => Play(SwingClip);
+    public void PlayLaugh() => PlayOneOf(laughSounds);
 
-    /// <summary>Death hovers silently.</summary>
-    public void StartHover()
+    public void PlayAppear() => PlayOneOf(appearSounds);
+
+    public void PlaySwing() => Play(swingSound);
+
+    public void PlayGroan() => Play(groanSound);
+
+    /// <summary>
+    /// A single whoosh as Death takes off after the hero, not a loop: nothing would ever stop a looping hover, and it
+    /// would follow the player back to the home screen.
+    /// </summary>
+    public void StartHover() => PlayOneOf(hoverSounds);
+
+    /// <summary>Stops any hover clip that was started as a loop.</summary>
+    public void StopHover()
     {
+        foreach (var clip in hoverSounds)
+        {
+            MainScript.Instance?.Sound?.StopSFXLoop(clip);
+        }
     }
 
     private static void PlayOneOf(AudioClip[] clips)

@@ -133,4 +133,20 @@ public class SlotColourTests
         Assert.Equal(Gold, drawn[0]);
         Assert.Equal(0.25f, drawn[1].A, 3);
     }
+
+    [Fact]
+    public void A_figure_its_animation_shrinks_to_nothing_leaves_no_outline_behind()
+    {
+        var d = new SkeletonData("Blade") { OutlineColor = Color.Black, OutlineWidth = 0.1f };
+        d.AddBone("root", null, Vector2.Zero);
+        d.AddSlot(new SlotData("edge", "root", SkeletonShape.Circle, Vector2.One, Silver));
+        d.AddAnimation("shown", 1f);
+        d.AddAnimation("hidden", 0.1f).Keys("root", new BoneKey(0f, Vector2.Zero, 0f, 0f));
+        var s = new Skeleton(d, new SkeletonAnimationState(d));
+        s.State.SetAnimation(0, "shown", true);
+        Assert.Equal(new[] { Color.Black, Silver }, Draw(s));
+
+        s.State.SetAnimation(0, "hidden", false);
+        Assert.Empty(Draw(s));
+    }
 }

@@ -8,7 +8,8 @@ public sealed class TrapsOnTheRoadTests
     [Fact]
     public void A_runs_level_blocks_fill_their_slots_from_the_pool_and_give_the_traps_back_when_they_leave()
     {
-        using var f = RunFixture.Boot(withTraps: true);
+        // No best score yet, so the chase brings no battle to clear the road before every kind has come by.
+        using var f = RunFixture.Boot(firstRunEver: true, withTraps: true);
         f.StartRun();
         // Sprinting: the hero passes through every trap, so the road keeps going.
         f.Main.Player!.CanDie = false;
@@ -67,7 +68,8 @@ public sealed class TrapsOnTheRoadTests
     [Fact]
     public void A_harder_road_brings_the_kart_the_dragon_and_the_archer_each_explained_once_with_the_other_traps_cleared()
     {
-        using var f = RunFixture.Boot(withTraps: true);
+        // No best score yet, so the chase brings no battle to stop the road between the lessons.
+        using var f = RunFixture.Boot(firstRunEver: true, withTraps: true);
         f.StartRun();
         f.Main.Player!.CanDie = false;
         f.Difficulty.SetDifficulty(2);

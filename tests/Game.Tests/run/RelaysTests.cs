@@ -51,7 +51,7 @@ public sealed class RelaysTests
         f.StartRun();
         f.Main.DeathFsm!.SendEvent(MainScript.StartBossBattleEvent);
         f.Host.Step(2);
-        Assert.Equal("Battle", f.Main.DeathFsm.ActiveStateName);
+        Assert.Equal(DeathPursuer.PlayBossFxState, f.Main.DeathFsm.ActiveStateName);
 
         f.Main.PauseScroll(true);
         f.Main.GoBackToMainScreen();

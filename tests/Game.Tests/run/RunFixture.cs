@@ -30,17 +30,25 @@ internal sealed class RunFixture : IDisposable
     /// <summary>
     /// A player who has played before (a hammer has fallen, so the first tutorial is not due; a platform has been
     /// moved, so the lifts do not stop the road to teach themselves) and, unless <paramref name="firstRunEver"/>,
-    /// holds a best score, so chase points bring battles.
+    /// holds a best score, so chase points bring battles. <paramref name="pastStats"/> adds to the statistics of the
+    /// player's past. Unless <paramref name="battleTutorialDue"/>, the player has fought Death through once, so battle
+    /// mode starts no battle tutorial: the road's tests ran before it existed.
     /// </summary>
-    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false, bool platformTutorialDue = false)
+    public static RunFixture Boot(bool firstRunEver = false, bool firstTutorialDue = false, int seed = 1, Action? configure = null, bool withTraps = false, bool platformTutorialDue = false, Action<GameStats>? pastStats = null, bool battleTutorialDue = false)
     {
         var host = GameHosts.CreateWithContent(seed);
         configure?.Invoke();
-        if (!firstTutorialDue || !platformTutorialDue)
+        if (!firstTutorialDue || !platformTutorialDue || !battleTutorialDue || pastStats is not null)
         {
             var stats = new GameStatsManager();
             stats.CurrentSessionStats.HammerFall = firstTutorialDue ? 0 : 2;
             stats.CurrentSessionStats.PlatformMoved = platformTutorialDue ? 0 : 1;
+            if (!battleTutorialDue)
+            {
+                var past = stats.CurrentSessionStats;
+                (past.SkullDestroyed, past.VortexBranchDestroyed, past.VortexDestroyed, past.ScytheParried, past.DeathFightCompleted) = (1, 1, 1, 1, 1);
+            }
+            pastStats?.Invoke(stats.CurrentSessionStats);
             stats.SaveStats(0);
         }
         if (!firstRunEver)

@@ -30,7 +30,7 @@ public sealed class RunLifeCycleTests
         var death = f.Main.Death!;
         Assert.True(death.Bubble!.IsShowing);
         var lines = Enumerable.Range(1, death.MaxStartSpeechNumber).Select(n => Localization.Instance!.Get("deathSpeechStart" + n)).ToList();
-        Assert.Contains(death.Bubble.Label!.Text, lines);
+        Assert.Contains(death.Bubble.BubbleText!.Text, lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("deathSpeechStart", StringComparison.Ordinal));
 
         // Two frames of the tap, then the animation's 2 + 0.36 + 0.2 + 0.167 + 0.3 seconds until the run plays.
@@ -122,12 +122,13 @@ public sealed class RunLifeCycleTests
         Assert.All(f.Road.DeployedBlocks, b => Assert.True(b.LeftEnd < ScreenConverter.WorldEdgeEnd.X));
 
         f.Host.Step(2);
-        Assert.Equal("Battle", f.Main.DeathFsm!.ActiveStateName);
+        Assert.Equal(DeathPursuer.PlayBossFxState, f.Main.DeathFsm!.ActiveStateName);
         Assert.True(f.Main.BossModeActive);
         Assert.False(f.Main.SkyAvailable);
         Assert.True(BonusUseMenu.IsLocked);
 
-        f.StepUntil(() => f.Main.RunSteps.Contains(nameof(MainScript.StopBattleMode)));
+        // Death's battle is fought by a player who taps the skulls.
+        Game.Tests.Obstacles.BattleRig.On(f).PlayUntil(() => f.Main.RunSteps.Contains(nameof(MainScript.StopBattleMode)));
         Assert.False(f.Main.BossModeActive);
         Assert.True(f.Main.SkyAvailable);
         Assert.Equal(1, f.Difficulty.CurrentDifficultyIndex);
@@ -409,7 +410,7 @@ public sealed class RunLifeCycleTests
 
         f.StepUntil(() => f.Main.RunSteps.Contains(MainScript.StartBossBattleEvent), 600);
         f.Host.Step();
-        Assert.Equal("Battle", f.Main.DeathFsm!.ActiveStateName);
+        Assert.Equal(DeathPursuer.PlayBossFxState, f.Main.DeathFsm!.ActiveStateName);
     }
 
     [Fact]

@@ -6,6 +6,12 @@ namespace Tessolin.Content.Art;
 public static class DeathFigure
 {
     public const string Path = "Skeletons/Death";
+    public const string Run = "run01";
+    public const string Idle = "idle01";
+    public const string Appear = "appear01";
+    public const string Attack = "attack01";
+    public const string Cast = "cast01";
+    public const string Hurt = "hurt01";
 
     public static SkeletonData Build()
     {
@@ -41,18 +47,27 @@ public static class DeathFigure
         d.AddSlot(new SlotData("hand", "arm", SkeletonShape.Circle, new Vector2(0.3f, 0.3f), Palette.Bone) { Offset = new Vector2(0.9f, 0f) });
 
         const float t = 1.6f;
-        d.AddAnimation("run01", t)
+        d.AddAnimation(Run, t)
             .Keys("body", new BoneKey(0f, Vector2.Zero), new BoneKey(t * 0.5f, new Vector2(0f, 0.35f)), new BoneKey(t, Vector2.Zero))
             .Keys("head", new BoneKey(0f, Vector2.Zero, -4f), new BoneKey(t * 0.5f, Vector2.Zero, 6f), new BoneKey(t, Vector2.Zero, -4f))
             .Keys("arm", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(t * 0.5f, Vector2.Zero, 12f), new BoneKey(t, Vector2.Zero, 0f));
-        d.AddAnimation("idle01", t)
+        d.AddAnimation(Idle, t)
             .Keys("body", new BoneKey(0f, Vector2.Zero), new BoneKey(t * 0.5f, new Vector2(0f, 0.15f)), new BoneKey(t, Vector2.Zero));
-        d.AddAnimation("appear01", 0.8f)
+        d.AddAnimation(Appear, 0.8f)
             .Keys("root", new BoneKey(0f, new Vector2(0f, -1f), 0f, 0.05f), new BoneKey(0.5f, new Vector2(0f, 0.2f), 0f, 1.1f), new BoneKey(0.8f, Vector2.Zero, 0f, 1f))
             .Event(0.5f, "laugh");
-        d.AddAnimation("attack01", 0.7f)
+        d.AddAnimation(Attack, 0.7f)
             .Keys("arm", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.25f, Vector2.Zero, 70f), new BoneKey(0.45f, Vector2.Zero, -70f), new BoneKey(0.7f, Vector2.Zero, 0f))
             .Event(0.45f, "strike");
+        // The arm thrown forward, the head down: skulls and the vortex come from the hand.
+        d.AddAnimation(Cast, 0.6f)
+            .Keys("arm", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.2f, Vector2.Zero, 45f), new BoneKey(0.35f, Vector2.Zero, -35f), new BoneKey(0.6f, Vector2.Zero, 0f))
+            .Keys("head", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.35f, Vector2.Zero, -10f), new BoneKey(0.6f, Vector2.Zero, 0f));
+        // Beaten: the robe folds back and the scythe droops.
+        d.AddAnimation(Hurt, 0.9f)
+            .Keys("body", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.3f, new Vector2(-0.3f, -0.2f), 14f), new BoneKey(0.9f, new Vector2(-0.1f, 0f), 6f))
+            .Keys("head", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.3f, Vector2.Zero, 18f), new BoneKey(0.9f, Vector2.Zero, 8f))
+            .Keys("arm", new BoneKey(0f, Vector2.Zero, 0f), new BoneKey(0.3f, Vector2.Zero, -40f), new BoneKey(0.9f, Vector2.Zero, -25f));
         return d;
     }
 }

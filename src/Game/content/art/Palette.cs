@@ -69,6 +69,8 @@ public static class Palette
     public static readonly Color RobeShade = Color.FromHex("261E38");
     public static readonly Color Bone = Color.FromHex("EDE6D3");
     public static readonly Color Soul = Color.FromHex("7FE0D0");
+    public static readonly Color SoulLight = Color.FromHex("C8F7EF");
+    public static readonly Color VortexCore = Color.FromHex("160F22");
 
     // Traps and danger
     public static readonly Color Wood = Color.FromHex("B07A45");

@@ -70,7 +70,7 @@ internal static class RoadSceneBuilder
         main.Difficulty = difficulty;
         main.DifficultyAlertFsm = Banner(main);
 
-        DeathPieces(main);
+        DeathSceneObjects.Build(main);
 
         new GameObject("ApplicationLifecycle").AddComponent<ApplicationLifecycle>();
     }
@@ -217,32 +217,5 @@ internal static class RoadSceneBuilder
         machine.Load(DifficultyBannerMachine.Build(level.GameObject));
         rt.GameObject.SetActive(false);
         return machine;
-    }
-
-    /// <summary>Death's speech bubble, its sounds and its stand-in machine.</summary>
-    private static void DeathPieces(MainScript main)
-    {
-        if (main.Death is not { } death)
-        {
-            return;
-        }
-        var bubbleObject = new GameObject("Bubble");
-        bubbleObject.Transform.SetParent(death.Transform, false);
-        bubbleObject.Transform.LocalPosition = new Vector3(0f, 5.5f, 0f);
-        var bubble = bubbleObject.AddComponent<DialogBubble>();
-        var textObject = new GameObject("Text");
-        textObject.Transform.SetParent(bubbleObject.Transform, false);
-        var text = textObject.AddComponent<WorldText>();
-        text.Size = 0.9f;
-        text.Color = Palette.Cloud;
-        text.SortingLayerName = "Effects";
-        bubble.Label = text;
-        death.Bubble = bubble;
-        death.Audio = death.GameObject.AddComponent<DeathAudio>();
-        death.MaxStartSpeechNumber = 3;
-        if (main.DeathFsm is { } fsm && death.DeathSkeleton is { } skeleton)
-        {
-            fsm.Load(DeathMachine.Build(skeleton.GameObject));
-        }
     }
 }
