@@ -3,6 +3,7 @@ using System.Reflection;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Physics;
+using Engine.StateMachines;
 using Engine.UI;
 using Tessolin;
 using Tessolin.Content;
@@ -175,7 +176,11 @@ internal sealed class HeadlessPlayer : IDisposable
                 continue;
             }
             // A lesson that stops the road for a trap waits for its gesture, even from a player letting traps come.
-            var taught = Disarming || TutorialMenu.CurrentTutoOwner is Trap or Martialotin;
+            var taught = Disarming || TutorialMenu.CurrentTutoOwner is Trap or Martialotin or DeathPursuer;
+            if (taught && BattleMove())
+            {
+                continue;
+            }
             if (taught && ArrowInReach() is { } arrow)
             {
                 Touch(arrow.InteractionCollider!);
@@ -239,6 +244,71 @@ internal sealed class HeadlessPlayer : IDisposable
         }
         return bar.GameObject.GetComponentsInChildren<BonusButton>().FirstOrDefault(b => b.Status == BonusButtonStatus.Available && b.IsVisible);
     }
+
+    /// <summary>Death's battle, read from its machine: the skulls to tap, the vortex branches to draw, the scythe to parry.</summary>
+    private bool BattleMove()
+    {
+        if (Main.DeathFsm is not { } fsm || !Hand.IsEnabled || Main.Player is null)
+        {
+            return false;
+        }
+        foreach (var o in fsm.Variables.GetFsmArray(DeathPursuer.DeployedSkullsVariable).Values)
+        {
+            if ((o as GameObject)?.GetComponent<DeathProjectile>() is { } skull && skull.SpineVisual is { Enabled: true }
+                && skull.FSM?.ActiveStateName is "Hover" or "Fly")
+            {
+                TouchScript.Tap(Host, World(skull.Transform.Position));
+                Frames += 2;
+                SkullsTapped++;
+                return true;
+            }
+        }
+        foreach (var g in DeathPursuer.TutorialGestures)
+        {
+            if (fsm.Variables.GetFsmGameObject(g.TouchPoint).Value?.GetComponent<StateMachine>() is { } point
+                && point.ActiveStateName.StartsWith("Wait ", StringComparison.Ordinal))
+            {
+                var p = point.Transform.Position;
+                var gesture = point.Variables.GetFsmInt(DeathPursuer.GestureVariable).Value;
+                if (gesture == 1)
+                {
+                    TouchScript.Tap(Host, World(p));
+                    Frames += 2;
+                }
+                else
+                {
+                    var stroke = gesture switch
+                    {
+                        2 => new Vector3(1.2f, 0f, 0f),
+                        3 => new Vector3(0f, 1.2f, 0f),
+                        4 => new Vector3(0.9f, 0.9f, 0f),
+                        _ => new Vector3(0.9f, -0.9f, 0f),
+                    };
+                    TouchScript.Swipe(Host, World(p - stroke), World(p + stroke), 6);
+                    Frames += 8;
+                }
+                BranchesDrawn++;
+                return true;
+            }
+        }
+        if (fsm.Variables.GetFsmGameObject("Scythe").Value?.GetComponent<StateMachine>() is { ActiveStateName: DeathPursuer.ScytheAttackStartState } scythe)
+        {
+            var s = scythe.Transform.Position;
+            TouchScript.Swipe(Host, World(s - new Vector3(2.4f, 0f, 0f)), World(s + new Vector3(2.4f, 0f, 0f)), 4);
+            Frames += 6;
+            ScythesParried++;
+            return true;
+        }
+        return false;
+    }
+
+    public int SkullsTapped { get; private set; }
+
+    public int BranchesDrawn { get; private set; }
+
+    public int ScythesParried { get; private set; }
+
+    private static Vector2 World(Vector3 p) => TouchScript.ScreenOf(new Vector2(p.X, p.Y));
 
     /// <summary>The lift its lesson asks to raise, or one on the ground the hero stands on.</summary>
     private MovablePlatform? LiftToRaise()
@@ -577,7 +647,7 @@ internal sealed class HeadlessPlayer : IDisposable
     public void OpenChests()
     {
         Step(() => IsOpen(Interfaces.ChestOpen), 60, "the chest window");
-        for (var i = 0; i < 40 && IsOpen(Interfaces.ChestOpen); i++)
+        for (var i = 0; i < 400 && IsOpen(Interfaces.ChestOpen); i++)
         {
             var window = Windows.GetOpenWindow<ChestOpenInterface>(Interfaces.ChestOpen);
             if (window?.OpenChestButton is not { } open)

@@ -33,12 +33,15 @@ public sealed class PlaythroughTests
         // The run goes on: every kind the road brings is met by its gesture, and what lies on the road is picked up.
         var run = p.Main.stats!.CurrentSessionStats;
         var chests = p.Data.NumberOfUnopenedChest();
-        p.Play(() => p.Frames > 6000 && run.DiamondCollect > 0 && p.Data.NumberOfUnopenedChest() > chests, 30000, "a long run");
+        p.Play(() => p.Frames > 6000 && p.Data.NumberOfUnopenedChest() > chests, 30000, "a long run");
         _out.WriteLine($"run 1: {p.Frames} frames; disarmed {string.Join(", ", p.Disarmed.Select(d => d.Key + " " + d.Value))}; " +
-            $"coins {run.CoinsCollected}, keys {run.KeysCollected}, diamonds {run.DiamondCollect}; arrows {p.ArrowsBroken}, imps {p.ImpsCaught}, lifts {p.LiftsRaised}");
+            $"coins {run.CoinsCollected}, keys {run.KeysCollected}, diamonds {run.DiamondCollect}; arrows {p.ArrowsBroken}, imps {p.ImpsCaught}, lifts {p.LiftsRaised}; " +
+            $"battles won {run.DeathFightCompleted}: skulls {p.SkullsTapped}, branches {p.BranchesDrawn}, scythes {p.ScythesParried}");
         Assert.Equal(new[] { "Archer", "Dragon", "HammerGuy", "Hole", "Kart", "Thief" }, p.Disarmed.Keys.Order());
         Assert.True(p.ArrowsBroken > 0 && p.ImpsCaught > 0 && p.LiftsRaised > 0);
         Assert.True(run.CoinsCollected > 0 && run.KeysCollected > 0);
+        // A first run ever meets Death's chase points without a battle.
+        Assert.Equal(0, run.DeathFightCompleted);
 
         // A death: the player lets a trap come. The offer is taken with keys, and the run goes on.
         var price = Math.Max(1, p.Main.RequiredKeyToResurrect - Upgrades.ResurrectCostReduction);
@@ -61,7 +64,6 @@ public sealed class PlaythroughTests
         Assert.Equal(1, GameStatsManager.LoadFromDisk().TotalDeaths);
         Assert.True(p.Data.BestScore > 0);
         Assert.True(p.Main.objectives!.CalculateTotalCompleted() > 0, "an objective was paid at game over");
-        Assert.True(Diamonds(p.Data) > 0);
 
         // Home. The player's place on the leaderboard earned a reward; it comes as a mail when the game is started
         // again the next day.
@@ -113,16 +115,31 @@ public sealed class PlaythroughTests
         p.Step(30);
         p.BackToHome();
 
-        // A second run, with the bonus bar: the stock bought and what the road gives are used.
+        // A second run, now with a best score to beat: Death's chase brings its battles, which the player wins; the
+        // bonus bar uses the stock bought and what the road gives.
         p.TapToStart();
         p.Play(() => p.Main.RunSteps.Contains(nameof(MainScript.EndStartAnimAndPlay)), 400, "the start animation");
+        run = p.Main.stats!.CurrentSessionStats;
         var second = p.Frames;
-        p.Play(() => (p.Frames > second + 2400 && p.BonusesUsed.Count > 0) || HeadlessPlayer.IsOpen(Interfaces.ResurrectMenu), 6000, "a second run using a bonus");
-        _out.WriteLine($"run 2: bonuses {string.Join(", ", p.BonusesUsed.Select(b => b.Key + " " + b.Value))}");
+        // A fall on the way is paid with keys, as the player would.
+        while (!(p.Frames > second + 2400 && p.BonusesUsed.Count > 0 && run.DeathFightCompleted >= 2 && run.DiamondCollect > 0))
+        {
+            Assert.True(p.Frames - second < 40000, "the second run took too long to bring its battles and a diamond");
+            p.Play(() => (p.Frames > second + 2400 && p.BonusesUsed.Count > 0 && run.DeathFightCompleted >= 2 && run.DiamondCollect > 0)
+                || HeadlessPlayer.IsOpen(Interfaces.ResurrectMenu), 40000, "a second run with its battles");
+            if (HeadlessPlayer.IsOpen(Interfaces.ResurrectMenu))
+            {
+                p.ResurrectWithKeys();
+            }
+        }
+        _out.WriteLine($"run 2: {p.Frames - second} frames; bonuses {string.Join(", ", p.BonusesUsed.Select(b => b.Key + " " + b.Value))}; " +
+            $"battles won {run.DeathFightCompleted}: skulls {p.SkullsTapped}, branches {p.BranchesDrawn}, scythes {p.ScythesParried}; diamonds {run.DiamondCollect}; resurrections {run.TotalResurrect}");
         Assert.NotEmpty(p.BonusesUsed);
+        Assert.True(p.SkullsTapped > 0 && p.BranchesDrawn > 0 && p.ScythesParried > 0);
         p.EndRunAtGameOver();
         p.Tap(Interfaces.GameOver, "HomeButton");
         p.Step(() => HeadlessPlayer.IsOpen(Interfaces.TapToStart), 200, "the home screen");
+        Assert.True(Diamonds(p.Data) > 0);
         var saved = (p.Data.Coins, p.Data.Keys, p.Data.SmallSprint, p.Data.GetCurrentUpgradeIndex(upgradeId), p.Data.BestScore, Diamonds(p.Data));
         var completed = p.Main.objectives!.CalculateTotalCompleted();
         var lifetime = GameStatsManager.LoadFromDisk();
