@@ -11,7 +11,7 @@ namespace Game.Tests.EndToEnd;
 /// </summary>
 public sealed class SoakTests
 {
-    private const int RunsPerSeed = 8;
+    private const int RunsPerSeed = 10;
 
     private readonly ITestOutputHelper _out;
 
@@ -64,7 +64,8 @@ public sealed class SoakTests
             // The recorder of the headless audio keeps every sound; a long game need not keep them.
             p.Host.RecordedAudio.Clear();
         }
-        _out.WriteLine($"seed {seed}: {RunsPerSeed} runs, {p.Frames} frames ({string.Join(", ", runFrames)} a run); objects after each run: {string.Join(", ", counts)}");
+        var lifetime = GameStatsManager.LoadFromDisk();
+        _out.WriteLine($"seed {seed}: {RunsPerSeed} runs, {p.Frames} frames, {lifetime.DeathFightCompleted} battles won, {lifetime.TotalResurrect} resurrections ({string.Join(", ", runFrames)} a run); objects after each run: {string.Join(", ", counts)}");
 
         // The pools fill in the first runs; from then on a run leaves the scene as it found it.
         var level = counts.Take(3).Max();
