@@ -31,7 +31,7 @@ public static class RunBench
         // Warm-up: the start animation and the first chase fill every pool and cache.
         for (var i = 0; i < 60 * FramesPerSecond; i++)
         {
-            DisarmTrapsInReach(main);
+            Script(main, i);
             host.Step();
         }
 
@@ -112,6 +112,7 @@ public static class RunBench
         }
         DisarmTrapsInReach(main);
         CatchTheImp();
+        WinTheBattle(main);
         var second = frame / FramesPerSecond;
         if (frame % FramesPerSecond != 0)
         {
@@ -173,6 +174,37 @@ public static class RunBench
         }
     }
 
+    /// <summary>
+    /// Death's battle answered as the player's gestures would: each skull destroyed once it hovers or flies, each
+    /// vortex branch broken once it waits for its gesture, the scythe parried once it spins.
+    /// </summary>
+    internal static void WinTheBattle(MainScript main)
+    {
+        if (!main.BossModeActive || main.DeathFsm is not { } fsm)
+        {
+            return;
+        }
+        foreach (var o in fsm.Variables.GetFsmArray(DeathPursuer.DeployedSkullsVariable).Values)
+        {
+            if ((o as Engine.GameObject)?.GetComponent<DeathProjectile>() is { SpineVisual.Enabled: true, FSM.ActiveStateName: "Hover" or "Fly" } skull)
+            {
+                skull.DestroyUsingFsm();
+            }
+        }
+        foreach (var (touchPoint, _, _) in DeathPursuer.TutorialGestures)
+        {
+            if (fsm.Variables.GetFsmGameObject(touchPoint).Value?.GetComponent<Engine.StateMachines.StateMachine>() is { } point
+                && point.ActiveStateName.StartsWith("Wait ", StringComparison.Ordinal))
+            {
+                point.SendEvent("Recognized");
+            }
+        }
+        if (fsm.Variables.GetFsmGameObject("Scythe").Value?.GetComponent<Engine.StateMachines.StateMachine>() is { ActiveStateName: DeathPursuer.ScytheAttackStartState } scythe)
+        {
+            scythe.SendEvent("Parried");
+        }
+    }
+
     /// <summary>The imp is caught as it flies over the middle of the screen.</summary>
     internal static void CatchTheImp()
     {
@@ -206,9 +238,15 @@ public static class RunBench
         stats.CurrentSessionStats.ArcherKnocked = 2;
         stats.CurrentSessionStats.ImpCaught = 1;
         stats.CurrentSessionStats.PlatformMoved = 1;
-        // Resurrected before, so a fall brings the plain resurrect offer, without its lesson.
+        // Resurrected before, so a fall brings the plain resurrect offer, without its lesson; and Death's battles are
+        // known, so they come without theirs.
         stats.CurrentSessionStats.TotalDeaths = 3;
         stats.CurrentSessionStats.TotalResurrect = 1;
+        stats.CurrentSessionStats.SkullDestroyed = 20;
+        stats.CurrentSessionStats.VortexBranchDestroyed = 10;
+        stats.CurrentSessionStats.VortexDestroyed = 2;
+        stats.CurrentSessionStats.ScytheParried = 2;
+        stats.CurrentSessionStats.DeathFightCompleted = 4;
         stats.SaveStats(0);
         PlayerData.Init();
         PlayerData.Instance!.BestScore = 1000;
@@ -223,6 +261,7 @@ public static class RunBench
 public class RunFrameBench
 {
     private HeadlessHost? _host;
+    private int _frame = 90 * 30;
 
     [GlobalSetup]
     public void Setup()
@@ -231,7 +270,7 @@ public class RunFrameBench
         MainScript.Instance!.StartGame();
         for (var i = 0; i < 90 * 30; i++)
         {
-            RunBench.DisarmTrapsInReach(MainScript.Instance);
+            RunBench.Script(MainScript.Instance, i);
             _host.Step();
         }
     }
@@ -239,7 +278,8 @@ public class RunFrameBench
     [Benchmark]
     public void Frame()
     {
-        RunBench.DisarmTrapsInReach(MainScript.Instance!);
+        RunBench.Script(MainScript.Instance!, _frame++);
+        _host!.RecordedAudio.Clear();
         _host!.Step();
     }
 

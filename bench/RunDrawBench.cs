@@ -92,7 +92,7 @@ public static class RunDrawBench
             var reached = moment switch
             {
                 "busy" => frame > 40 * 30 && TrapsOnScreen(main) >= 3,
-                "battle" => frame > 30 * 30 && main.BossModeActive && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 90),
+                "battle" => frame > 30 * 30 && SkullsFlying(main) >= 2,
                 "gameover" => InterfaceManager.Instance.IsOpen(Interfaces.GameOver) && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 90),
                 "shop" => frame > 90 && InterfaceManager.Instance.IsOpen(Interfaces.ShopMenu) && (heldFrom < 0 ? (heldFrom = frame) < 0 : frame - heldFrom > 45),
                 _ => throw new ArgumentException("--shot takes busy, battle, gameover or shop, not " + moment),
@@ -112,8 +112,8 @@ public static class RunDrawBench
                 }
                 return;
             }
-            // Let the hero meet a trap a minute into the run.
-            if (moment != "gameover" || frame < 60 * 30)
+            // Let the hero meet a trap a minute into the run; let the battle's skulls gather.
+            if ((moment != "gameover" || frame < 60 * 30) && !(moment == "battle" && main.BossModeActive))
             {
                 RunBench.Script(main, frame);
             }
@@ -150,6 +150,19 @@ public static class RunDrawBench
             traps += TrapsOnScreen(main);
         }
         return new Drawn(textures / frames, texts / frames, shapes / frames, traps / frames, Battles(main) - battlesBefore);
+    }
+
+    private static int SkullsFlying(MainScript main)
+    {
+        var n = 0;
+        foreach (var o in main.DeathFsm?.Variables.GetFsmArray(DeathPursuer.DeployedSkullsVariable).Values ?? Array.Empty<object?>())
+        {
+            if ((o as GameObject)?.GetComponent<DeathProjectile>() is { SpineVisual.Enabled: true, FSM.ActiveStateName: "Hover" or "Fly" })
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private static int Battles(MainScript main) => main.RunSteps.Count(s => s == nameof(MainScript.StopBattleMode));
