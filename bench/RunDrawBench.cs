@@ -29,7 +29,7 @@ public static class RunDrawBench
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 900;
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1800;
         bool? msaa = Array.IndexOf(args, "--msaa") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] == "on" : null;
         if (Array.IndexOf(args, "--shot") is var s and >= 0 && s + 2 < args.Length)
         {
