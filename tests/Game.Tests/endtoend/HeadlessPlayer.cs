@@ -254,8 +254,7 @@ internal sealed class HeadlessPlayer : IDisposable
         }
         foreach (var o in fsm.Variables.GetFsmArray(DeathPursuer.DeployedSkullsVariable).Values)
         {
-            if ((o as GameObject)?.GetComponent<DeathProjectile>() is { } skull && skull.SpineVisual is { Enabled: true }
-                && skull.FSM?.ActiveStateName is "Hover" or "Fly")
+            if ((o as GameObject)?.GetComponent<DeathProjectile>() is { SpineVisual: not null, FSM: not null } skull && Obstacles.BattleRig.IsTappable(skull))
             {
                 TouchScript.Tap(Host, World(skull.Transform.Position));
                 Frames += 2;
@@ -277,13 +276,7 @@ internal sealed class HeadlessPlayer : IDisposable
                 }
                 else
                 {
-                    var stroke = gesture switch
-                    {
-                        2 => new Vector3(1.2f, 0f, 0f),
-                        3 => new Vector3(0f, 1.2f, 0f),
-                        4 => new Vector3(0.9f, 0.9f, 0f),
-                        _ => new Vector3(0.9f, -0.9f, 0f),
-                    };
+                    var stroke = Obstacles.BattleRig.StrokeOf(gesture);
                     TouchScript.Swipe(Host, World(p - stroke), World(p + stroke), 6);
                     Frames += 8;
                 }

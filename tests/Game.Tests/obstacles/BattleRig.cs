@@ -188,7 +188,8 @@ internal sealed class BattleRig : IDisposable
         }
     }
 
-    private static bool IsTappable(DeathProjectile skull) =>
+    /// <summary>A skull a tap destroys: shown, and hovering or flying.</summary>
+    internal static bool IsTappable(DeathProjectile skull) =>
         skull.SpineVisual!.Enabled && skull.FSM!.ActiveStateName is "Hover" or SkullFlyState;
 
     private const string SkullFlyState = "Fly";
@@ -202,15 +203,18 @@ internal sealed class BattleRig : IDisposable
             TouchScript.Tap(Host, Screen(p));
             return;
         }
-        var stroke = gesture switch
-        {
-            2 => new Vector3(1.2f, 0f, 0f),
-            3 => new Vector3(0f, 1.2f, 0f),
-            4 => new Vector3(0.9f, 0.9f, 0f),
-            _ => new Vector3(0.9f, -0.9f, 0f),
-        };
+        var stroke = StrokeOf(gesture);
         TouchScript.Swipe(Host, Screen(p - stroke), Screen(p + stroke), 6);
     }
+
+    /// <summary>Half the stroke a touch point's gesture asks for (2 sideways, 3 up, 4 and 5 the diagonals), drawn through its centre.</summary>
+    internal static Vector3 StrokeOf(int gesture) => gesture switch
+    {
+        2 => new Vector3(1.2f, 0f, 0f),
+        3 => new Vector3(0f, 1.2f, 0f),
+        4 => new Vector3(0.9f, 0.9f, 0f),
+        _ => new Vector3(0.9f, -0.9f, 0f),
+    };
 
     private void NoteSpeech()
     {
