@@ -12,7 +12,7 @@ namespace Tessolin.Content.Scenes;
 /// <summary>
 /// The run's road in "Main": the scrolling layers under the parallax object (sky, hills and the road, which is the
 /// block emitter), the block pool, the screen-edge triggers, the start scenery, the difficulty rows and banner,
-/// Death's stand-in machine and the application's trips to the background.
+/// Death with its machine and the application's trips to the background.
 /// </summary>
 internal static class RoadSceneBuilder
 {
