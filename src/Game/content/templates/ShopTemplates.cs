@@ -88,11 +88,21 @@ internal static class ShopTemplates
         ShadowedLabel(strip.Transform, "Title", new Vector2(-700, 0), new Vector2(440, 100), "shopTitle", 72, Palette.Gold);
         var coins = Board(strip.Transform, "Coins", new Vector2(380, 0), new Vector2(320, 84), Palette.Cloud, 40f);
         Picture(coins, "Icon", new Vector2(-115, 0), new Vector2(64, 64), HomeScreenSprites.CoinIconPath);
-        shop.OwnedCoinsLabel = CentredLabel(coins, "Amount", new Vector2(30, 0), new Vector2(220, 70), "0", 46);
+        shop.OwnedCoinsLabel = AmountLabel(coins, new Vector2(220, 70));
         var keys = Board(strip.Transform, "Keys", new Vector2(680, 0), new Vector2(240, 84), Palette.Cloud, 40f);
         Picture(keys, "Icon", new Vector2(-75, 0), new Vector2(64, 64), HomeScreenSprites.KeyIconPath);
-        shop.OwnedKeysLabel = CentredLabel(keys, "Amount", new Vector2(30, 0), new Vector2(150, 70), "0", 46);
+        shop.OwnedKeysLabel = AmountLabel(keys, new Vector2(150, 70));
         CloseCross(strip.RectTransform, shop.Close);
+    }
+
+    /// <summary>A purse's amount, shrunk to stay on one line when the number grows long.</summary>
+    private static Text AmountLabel(Transform board, Vector2 size)
+    {
+        var label = CentredLabel(board, "Amount", new Vector2(30, 0), size, "0", 46);
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 20;
+        label.ResizeTextMaxSize = 46;
+        return label;
     }
 
     /// <summary>The stage, slid and faded by the transitions; returns the tab-independent effects' parent.</summary>
