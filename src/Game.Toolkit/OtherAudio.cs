@@ -40,8 +40,15 @@ public sealed class OtherAudio : Behaviour
     public AudioClip? BigSprint { get; set; }
     public AudioClip? BonusLocked { get; set; }
 
+    private readonly DelayedCall _softCurrencyReset;
+    private WaitForSeconds? _softCurrencyResetWait;
     private int _softCurrencyIndex;
     private Coroutine? _softCurrencyDecreaseRoutine;
+
+    public OtherAudio()
+    {
+        _softCurrencyReset = new DelayedCall(ResetSoftCurrencyIndex);
+    }
 
     /// <summary>The coin clip that plays next; 0 after a pause between coins.</summary>
     public int SoftCurrencyIndex => _softCurrencyIndex;
@@ -60,14 +67,23 @@ public sealed class OtherAudio : Behaviour
         var clip = SoftCurrencyCollect[index];
         _softCurrencyIndex = Math.Min(index + 1, SoftCurrencyCollect.Length - 1);
         StopCoroutine(_softCurrencyDecreaseRoutine);
-        _softCurrencyDecreaseRoutine = StartCoroutine(DecreaseSoftCurrencyIndex());
+        _softCurrencyDecreaseRoutine = StartCoroutine(_softCurrencyReset.Waiting(SoftCurrencyResetWait()));
         return clip;
     }
 
-    private IEnumerator DecreaseSoftCurrencyIndex()
+    // A quarter of the scroll period, which changes only at a speed-up: one wait per length, not one per coin.
+    private WaitForSeconds SoftCurrencyResetWait()
     {
-        var period = RunState.CurrentSpeed;
-        yield return new WaitForSeconds(period * 0.25f);
+        var seconds = RunState.CurrentSpeed * 0.25f;
+        if (_softCurrencyResetWait is null || _softCurrencyResetWait.Seconds != seconds)
+        {
+            _softCurrencyResetWait = new WaitForSeconds(seconds);
+        }
+        return _softCurrencyResetWait;
+    }
+
+    private void ResetSoftCurrencyIndex()
+    {
         _softCurrencyIndex = 0;
         _softCurrencyDecreaseRoutine = null;
     }

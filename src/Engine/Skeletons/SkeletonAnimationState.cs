@@ -12,7 +12,11 @@ namespace Engine.Skeletons;
 public sealed class SkeletonAnimationState
 {
     private const int MaxCyclesPerUpdate = 10000;
+    // Replaced entries wait in _retired until the next update: a handler may still hold or be advancing one.
+    private const int MaxPooledEntries = 16;
     private readonly List<TrackEntry?> _tracks = new();
+    private readonly List<TrackEntry> _retired = new();
+    private readonly Stack<TrackEntry> _pool = new();
 
     public SkeletonAnimationState(SkeletonData data)
     {
@@ -36,7 +40,7 @@ public sealed class SkeletonAnimationState
     /// <summary>Replaces what the track plays (and what was queued on it); an unknown name is an error.</summary>
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
     {
-        var entry = new TrackEntry(trackIndex, Require(animationName), loop, 0f);
+        var entry = Take(trackIndex, Require(animationName), loop, 0f);
         Set(trackIndex, entry);
         return entry;
     }
@@ -47,7 +51,7 @@ public sealed class SkeletonAnimationState
     /// </summary>
     public TrackEntry AddAnimation(int trackIndex, string animationName, bool loop, float delay = 0f)
     {
-        var entry = new TrackEntry(trackIndex, Require(animationName), loop, Math.Max(0f, delay));
+        var entry = Take(trackIndex, Require(animationName), loop, Math.Max(0f, delay));
         var current = GetCurrent(trackIndex);
         if (current is null)
         {
@@ -68,6 +72,7 @@ public sealed class SkeletonAnimationState
     {
         if (trackIndex >= 0 && trackIndex < _tracks.Count)
         {
+            Retire(_tracks[trackIndex]);
             _tracks[trackIndex] = null;
         }
     }
@@ -76,6 +81,7 @@ public sealed class SkeletonAnimationState
     {
         for (var i = 0; i < _tracks.Count; i++)
         {
+            Retire(_tracks[i]);
             _tracks[i] = null;
         }
     }
@@ -83,6 +89,14 @@ public sealed class SkeletonAnimationState
     /// <summary>Moves every track by <paramref name="delta"/> seconds of game time (before <see cref="TimeScale"/>).</summary>
     public void Update(float delta)
     {
+        for (var i = 0; i < _retired.Count; i++)
+        {
+            if (_pool.Count < MaxPooledEntries)
+            {
+                _pool.Push(_retired[i]);
+            }
+        }
+        _retired.Clear();
         var d = delta * TimeScale;
         if (!(d > 0f))
         {
@@ -103,6 +117,28 @@ public sealed class SkeletonAnimationState
         return Data.FindAnimation(name) ?? throw new ArgumentException($"Skeleton \"{Data.Name}\" has no animation \"{name}\"", nameof(name));
     }
 
+    private TrackEntry Take(int trackIndex, SkeletonAnimationData animation, bool loop, float delay)
+    {
+        if (_pool.TryPop(out var entry))
+        {
+            entry.Reuse(trackIndex, animation, loop, delay);
+            return entry;
+        }
+        return new TrackEntry(trackIndex, animation, loop, delay);
+    }
+
+    /// <summary>An entry and what was queued after it leave their track.</summary>
+    private void Retire(TrackEntry? entry)
+    {
+        for (; entry is not null; entry = entry.Next)
+        {
+            if (_retired.Count < MaxPooledEntries)
+            {
+                _retired.Add(entry);
+            }
+        }
+    }
+
     private void Set(int trackIndex, TrackEntry entry)
     {
         if (trackIndex < 0 || trackIndex > 63)
@@ -113,6 +149,7 @@ public sealed class SkeletonAnimationState
         {
             _tracks.Add(null);
         }
+        Retire(_tracks[trackIndex]);
         _tracks[trackIndex] = entry;
         Start?.Invoke(entry);
     }
@@ -171,6 +208,8 @@ public sealed class SkeletonAnimationState
         if (next is not null && IsCurrent(entry) && target >= handover)
         {
             _tracks[entry.TrackIndex] = next;
+            entry.Next = null;
+            Retire(entry);
             Start?.Invoke(next);
             if (IsCurrent(next))
             {

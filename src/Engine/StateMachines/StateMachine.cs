@@ -187,9 +187,11 @@ public sealed class StateMachine : Behaviour, ILateUpdateHandler, IFixedUpdateHa
     public static void SendEventTo(GameObject target, string eventName, string? fsmName = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        foreach (var c in target.Components)
+        // By index: a list seen as an interface would box its enumerator at every send.
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is StateMachine m && !m.IsDestroyed && (fsmName is null || m.FsmName == fsmName))
+            if (components[i] is StateMachine m && !m.IsDestroyed && (fsmName is null || m.FsmName == fsmName))
             {
                 m.SendEvent(eventName);
             }

@@ -14,9 +14,11 @@ public sealed class HasActiveGameObjectInArray : FsmStateAction
     public override void OnEnter()
     {
         var found = false;
-        foreach (var element in Array.Values)
+        // By index: a list seen as an interface would box its enumerator at every entry.
+        var elements = Array.Values;
+        for (var i = 0; i < elements.Count; i++)
         {
-            if (element is GameObject go && go.ActiveSelf)
+            if (elements[i] is GameObject go && go.ActiveSelf)
             {
                 found = true;
                 break;

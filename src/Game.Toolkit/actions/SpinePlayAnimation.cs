@@ -5,7 +5,7 @@ namespace Tessolin;
 
 /// <summary>
 /// Sets a skeleton animation on a track. With a finish event the action waits for the completion of the very entry
-/// it started; its handler is removed when the state is left.
+/// it started (not a later reuse of the pooled entry); its handler is removed when the state is left.
 /// </summary>
 public sealed class SpinePlayAnimation : FsmStateAction
 {
@@ -13,6 +13,7 @@ public sealed class SpinePlayAnimation : FsmStateAction
     private SkeletonAnimation? _skeletonAnimation;
     private SkeletonAnimationState? _listening;
     private TrackEntry? _entry;
+    private int _entryGeneration;
 
     public SpinePlayAnimation()
     {
@@ -65,6 +66,7 @@ public sealed class SpinePlayAnimation : FsmStateAction
         _listening = state;
         state.Complete += _onComplete;
         _entry = state.SetAnimation(trackIndex.Value, animationName.Value, loop.Value);
+        _entryGeneration = _entry.Generation;
     }
 
     public override void OnExit()
@@ -75,7 +77,8 @@ public sealed class SpinePlayAnimation : FsmStateAction
 
     private void Completed(TrackEntry entry)
     {
-        if (ReferenceEquals(entry, _entry))
+        // Entries are pooled: the one started here, not a later reuse of it.
+        if (ReferenceEquals(entry, _entry) && entry.Generation == _entryGeneration)
         {
             SendEvent(finishEvent);
         }

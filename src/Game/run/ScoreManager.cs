@@ -26,6 +26,15 @@ public sealed class ScoreManager : Behaviour, IFixedUpdateHandler, IScoreKeeper
     private float _internalScoreCumul;
     private Coroutine? _checkCombosRoutine;
 
+    // The chain timer restarts at every disarm: one body and one wait serve every start.
+    private readonly DelayedCall _comboEnd;
+    private WaitForGameplaySeconds? _comboWait;
+
+    public ScoreManager()
+    {
+        _comboEnd = new DelayedCall(EndCombo);
+    }
+
     /// <summary>Points per second of scrolling.</summary>
     public float ScorePerSecond { get; set; } = 100f;
 
@@ -224,7 +233,7 @@ public sealed class ScoreManager : Behaviour, IFixedUpdateHandler, IScoreKeeper
             CurrentDisableFx = DisableFx;
         }
         StopChainTimer();
-        _checkCombosRoutine = StartCoroutine(CheckCombosEnd());
+        _checkCombosRoutine = StartCoroutine(_comboEnd.Waiting(ComboWait()));
     }
 
     private void StopChainTimer()
@@ -236,9 +245,11 @@ public sealed class ScoreManager : Behaviour, IFixedUpdateHandler, IScoreKeeper
         }
     }
 
-    private IEnumerator CheckCombosEnd()
+    private WaitForGameplaySeconds ComboWait() =>
+        _comboWait is null ? _comboWait = new WaitForGameplaySeconds(SecondsBeforeBonusReset) : _comboWait.Restart(SecondsBeforeBonusReset);
+
+    private void EndCombo()
     {
-        yield return new WaitForGameplaySeconds(SecondsBeforeBonusReset);
         if (_combosScoreIndex > 1)
         {
             OnComboStopped?.Invoke();

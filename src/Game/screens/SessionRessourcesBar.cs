@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
@@ -151,10 +150,10 @@ public sealed class SessionRessourcesBar : AbstractUI
     private void Write(int counter)
     {
         var label = counter switch { Coins => CoinsText, Keys => KeysText, _ => ChestText };
-        // A count tween writes every frame; the text is made only when the number changes.
+        // A count tween writes every frame; the text changes only when the number does, from the kept texts.
         if (label is not null && _written[counter] != _displayed[counter])
         {
-            label.Content = _displayed[counter].ToString(CultureInfo.InvariantCulture);
+            label.Content = NumberTexts.Of(_displayed[counter]);
             _written[counter] = _displayed[counter];
         }
     }

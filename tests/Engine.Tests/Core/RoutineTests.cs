@@ -240,4 +240,42 @@ public sealed class RoutineTests
             }
         }
     }
+
+    [Fact]
+    public void A_delayed_call_restarted_on_the_same_body_waits_its_whole_length_again_and_calls_once_per_finished_start()
+    {
+        var (host, runner) = Make();
+        using (host)
+        {
+            var calls = new List<int>();
+            var body = new DelayedCall(() => calls.Add(host.Time.FrameCount));
+            var wait = new WaitForSeconds(0.1f);
+            var first = runner.StartCoroutine(body.Waiting(wait));
+            host.Step(2);
+            // Restarted before its end: the first start never calls, the second waits from the restart.
+            runner.StopCoroutine(first);
+            var second = runner.StartCoroutine(body.Waiting(wait));
+            host.Step(2);
+            Assert.Empty(calls);
+            host.Step();
+            Assert.Equal(new[] { 5 }, calls);
+            Assert.False(first.IsRunning);
+            Assert.False(second.IsRunning);
+
+            // Once ended, the same body serves again, and a call that starts it again from inside runs on.
+            var chained = 0;
+            DelayedCall? self = null;
+            self = new DelayedCall(() =>
+            {
+                if (++chained < 3)
+                {
+                    runner.StartCoroutine(self!.Waiting(null));
+                }
+            });
+            runner.StartCoroutine(self.Waiting(null));
+            host.Step(5);
+            Assert.Equal(3, chained);
+            Assert.Equal(new[] { 5 }, calls);
+        }
+    }
 }

@@ -152,6 +152,59 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void A_replaced_entry_serves_again_only_from_the_next_update_starting_fresh_under_a_new_generation()
+    {
+        var state = new SkeletonAnimationState(Walker());
+        var walk = state.SetAnimation(0, "walk", true);
+        state.Update(0.3f);
+        var die = state.SetAnimation(0, "die", false);
+        var generations = (Walk: walk.Generation, Die: die.Generation);
+        // Between the replacement and the next update the old entry is left as it was.
+        var idle = state.SetAnimation(0, "idle", true);
+        Assert.NotSame(walk, die);
+        Assert.NotSame(walk, idle);
+        Assert.Equal("walk", walk.AnimationName);
+        Assert.Equal(0.3f, walk.TrackTime, 5);
+
+        state.Update(0.1f);
+        var reused = state.SetAnimation(1, "die", false);
+        Assert.True(ReferenceEquals(reused, walk) || ReferenceEquals(reused, die));
+        Assert.Equal(1, reused.TrackIndex);
+        Assert.Equal("die", reused.AnimationName);
+        Assert.False(reused.Loop);
+        Assert.Equal(0f, reused.TrackTime);
+        Assert.Equal(0f, reused.Delay);
+        Assert.Equal((ReferenceEquals(reused, walk) ? generations.Walk : generations.Die) + 1, reused.Generation);
+        Assert.Same(idle, state.GetCurrent(0));
+    }
+
+    [Fact]
+    public void Handlers_that_set_animations_twice_inside_an_update_never_get_the_entry_being_advanced()
+    {
+        var state = new SkeletonAnimationState(Walker());
+        var completes = new List<string>();
+        state.Complete += e =>
+        {
+            completes.Add(e.AnimationName);
+            if (e.AnimationName == "die")
+            {
+                state.SetAnimation(0, "walk", true);
+                state.SetAnimation(0, "idle", true);
+            }
+        };
+        for (var round = 0; round < 3; round++)
+        {
+            var die = state.SetAnimation(0, "die", false);
+            state.Update(0.5f);
+            var current = state.GetCurrent(0)!;
+            Assert.NotSame(die, current);
+            Assert.Equal("idle", current.AnimationName);
+            Assert.Equal(0f, current.TrackTime);
+        }
+        Assert.Equal(new[] { "die", "die", "die" }, completes);
+    }
+
+    [Fact]
     public void Unknown_names_are_clear_errors()
     {
         var (host, s) = Make();

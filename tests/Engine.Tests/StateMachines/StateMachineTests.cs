@@ -324,16 +324,26 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void A_method_of_a_component_is_called_by_name()
+    public void A_method_of_a_component_is_called_by_name_at_every_entry_of_its_state()
     {
         using var host = Host();
         var def = new FsmDefinition("call");
-        def.State("S").Do("CallMethod", ("Behaviour", nameof(Counter)), ("MethodName", nameof(Counter.Bump)), ("Parameter", 5));
+        def.State("S").Do("CallMethod", ("Behaviour", nameof(Counter)), ("MethodName", nameof(Counter.Bump)), ("Parameter", 5)).On("AWAY", "T")
+            .State("T").On("BACK", "S");
         var go = new GameObject("m");
         var counter = go.AddComponent<Counter>();
-        go.AddComponent<StateMachine>().Load(def);
+        var machine = go.AddComponent<StateMachine>();
+        machine.Load(def);
         host.Step();
         Assert.Equal(5, counter.Value);
+        for (var i = 0; i < 2; i++)
+        {
+            machine.SendEvent("AWAY");
+            host.Step();
+            machine.SendEvent("BACK");
+            host.Step();
+        }
+        Assert.Equal(15, counter.Value);
     }
 
     public sealed class Counter : Behaviour

@@ -1,5 +1,5 @@
-using Engine.Physics;
 using Engine.Particles;
+using Engine.Physics;
 using Engine.StateMachines;
 using Game.Tests.Run;
 using Tessolin;

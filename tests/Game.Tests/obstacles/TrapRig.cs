@@ -1,5 +1,5 @@
-using Engine.Physics;
 using Engine.Hosting;
+using Engine.Physics;
 using Tessolin;
 using Tessolin.Content;
 

@@ -18,6 +18,13 @@ public sealed class CallMethod : FsmStateAction
     /// <summary>The single argument, or null for a method without parameters.</summary>
     public object? Parameter { get; set; }
 
+    // The method found for the last component class and argument, and the argument array handed to it: a state
+    // entered again and again looks nothing up anew.
+    private Type? _foundOn;
+    private object? _foundFor;
+    private MethodInfo? _found;
+    private object?[]? _args;
+
     public override string? ErrorCheck() =>
         Behaviour.Length == 0 || MethodName.Length == 0 ? "Behaviour and MethodName must be set" : null;
 
@@ -29,18 +36,43 @@ public sealed class CallMethod : FsmStateAction
         {
             return;
         }
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || c.GetType().Name != Behaviour)
             {
                 continue;
             }
-            var args = Parameter is null ? Type.EmptyTypes : new[] { Parameter.GetType() };
-            var method = c.GetType().GetMethod(MethodName, BindingFlags.Public | BindingFlags.Instance, args)
-                ?? throw new MissingMethodException(c.GetType().Name, MethodName);
-            method.Invoke(c, Parameter is null ? null : new[] { Parameter });
+            var method = Find(c.GetType());
+            if (Parameter is null)
+            {
+                method.Invoke(c, null);
+            }
+            else
+            {
+                // The array is filled again each call: the callee never sees what an earlier call left in it.
+                _args ??= new object?[1];
+                _args[0] = Parameter;
+                method.Invoke(c, _args);
+            }
             return;
         }
         throw new InvalidOperationException($"\"{go.Name}\" has no component {Behaviour}");
+    }
+
+    private MethodInfo Find(Type type)
+    {
+        var argType = Parameter?.GetType();
+        if (_found is not null && _foundOn == type && ReferenceEquals(_foundFor, argType) && _found.Name == MethodName)
+        {
+            return _found;
+        }
+        var method = type.GetMethod(MethodName, BindingFlags.Public | BindingFlags.Instance, argType is null ? Type.EmptyTypes : new[] { argType })
+            ?? throw new MissingMethodException(type.Name, MethodName);
+        _foundOn = type;
+        _foundFor = argType;
+        _found = method;
+        return method;
     }
 }

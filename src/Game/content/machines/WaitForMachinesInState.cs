@@ -22,9 +22,11 @@ internal sealed class WaitForMachinesInState : FsmStateAction
 
     private void Check()
     {
-        foreach (var element in Objects.Values)
+        // Asked every frame: by index, so no enumerator is made.
+        var objects = Objects.Values;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (element is GameObject go && go.GetComponent<StateMachine>() is { } machine && machine.ActiveStateName != WantedState)
+            if (objects[i] is GameObject go && go.GetComponent<StateMachine>() is { } machine && machine.ActiveStateName != WantedState)
             {
                 return;
             }

@@ -24,6 +24,7 @@ public sealed class SoftCurrency : CurrencyVisual
     private static readonly WaitForSeconds PickUpWait = new(PickUpSeconds);
 
     private int _currencyValue = 1;
+    private CollectSteps? _collect;
 
     /// <summary>The coin's skeleton with its idle animation per value and the pick-up.</summary>
     public SkeletonAnimation? Spine { get; set; }
@@ -124,22 +125,31 @@ public sealed class SoftCurrency : CurrencyVisual
         MakeKinematic(Body);
     }
 
+    // A coin is picked up once per hand-out, thousands of times a run: its steps are one body kept by the coin. A
+    // body still held by a routine that was stopped on the way (the coin switched off) is left to it.
     protected override IEnumerator Collect(float delay)
     {
-        if (delay > 0f)
+        if (_collect is null || _collect.Busy)
         {
-            yield return new WaitForGameplaySeconds(delay);
+            _collect = new CollectSteps(this);
         }
+        return _collect.Begin(delay);
+    }
+
+    private void StartPickUp(MainScript? main)
+    {
         if (GroundCollider is not null)
         {
             GroundCollider.Enabled = false;
         }
         MakeKinematic(Body);
-        var main = MainScript.Instance;
         var sound = main?.Sound;
         sound?.PlaySFX(sound.otherAudio?.GetSoftCurrencyCollectSound());
         PlayAnimation(BonusAnimations.CoinCollect, false);
-        yield return PickUpWait;
+    }
+
+    private void FinishPickUp(MainScript? main)
+    {
         var worth = _currencyValue * (PlayerData.Instance is { CoinsDoubler: true } ? 2 : 1);
         if (main?.stats is { } stats)
         {
@@ -148,6 +158,65 @@ public sealed class SoftCurrency : CurrencyVisual
         SessionRessourcesBar.AnimateCoins(worth, 0f, Ease.Linear, 0f);
         main?.objectives?.NotifyObjectiveProgress(ObjectiveType.CollectCoins, 1);
         Recycle();
+    }
+
+    /// <summary>The pick-up: the delay in gameplay seconds if any, the pick-up animation, then the count.</summary>
+    private sealed class CollectSteps : IEnumerator
+    {
+        private readonly SoftCurrency _coin;
+        private WaitForGameplaySeconds? _delayWait;
+        private MainScript? _main;
+        private float _delay;
+        private int _step;
+
+        public CollectSteps(SoftCurrency coin)
+        {
+            _coin = coin;
+        }
+
+        /// <summary>From the start of a pick-up to the end of its count.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public CollectSteps Begin(float delay)
+        {
+            _delay = delay;
+            _step = 0;
+            _main = null;
+            Current = null;
+            Busy = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0 when _delay > 0f:
+                    _step = 1;
+                    Current = _delayWait is null ? _delayWait = new WaitForGameplaySeconds(_delay) : _delayWait.Restart(_delay);
+                    return true;
+                case 0:
+                case 1:
+                    _step = 2;
+                    _main = MainScript.Instance;
+                    _coin.StartPickUp(_main);
+                    Current = PickUpWait;
+                    return true;
+                case 2:
+                    _step = 3;
+                    Current = null;
+                    _coin.FinishPickUp(_main);
+                    _main = null;
+                    Busy = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void PlayAnimation(string anim, bool loop)
