@@ -38,8 +38,7 @@ public sealed class ShopBonusPartial : ShopPartial
         }
         foreach (var entry in BonusShopList.LoadAll())
         {
-            var thumbnail = Prefab.Instantiate(list).GetComponent<BonusThumbnail>()
-                ?? throw new InvalidOperationException($"The template \"{Prefab.Path}\" carries no bonus thumbnail");
+            var thumbnail = NewThumbnail<BonusThumbnail>(Prefab, list, "bonus thumbnail");
             thumbnail.BindData(entry);
             thumbnail.ActionButton?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true, true));
             _allThumbnails.Add(thumbnail);

@@ -148,8 +148,7 @@ public sealed class ShopCharacterPartial : ShopPartial
         CharacterIcon? hero = null;
         foreach (var info in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
         {
-            var thumbnail = CharacterIconPrefab.Instantiate(list).GetComponent<CharacterIcon>()
-                ?? throw new InvalidOperationException($"The template \"{CharacterIconPrefab.Path}\" carries no character icon");
+            var thumbnail = NewThumbnail<CharacterIcon>(CharacterIconPrefab, list, "character icon");
             thumbnail.BindCharacter(info);
             thumbnail.Button?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true, true));
             _allThumbnails.Add(thumbnail);

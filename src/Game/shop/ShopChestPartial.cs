@@ -35,8 +35,7 @@ public sealed class ShopChestPartial : ShopPartial
         {
             foreach (var chest in new[] { Chest.LoadSmallChest(), Chest.LoadMediumChest(), Chest.LoadBigChest() })
             {
-                var thumbnail = Prefab.Instantiate(list).GetComponent<ChestThumbnail>()
-                    ?? throw new InvalidOperationException($"The template \"{Prefab.Path}\" carries no chest thumbnail");
+                var thumbnail = NewThumbnail<ChestThumbnail>(Prefab, list, "chest thumbnail");
                 thumbnail.BindData(chest);
                 thumbnail.ActionButton?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true));
                 _allThumbnails.Add(thumbnail);

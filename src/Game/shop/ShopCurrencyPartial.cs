@@ -58,8 +58,7 @@ public sealed class ShopCurrencyPartial : ShopPartial
             {
                 continue;
             }
-            var thumbnail = Prefab.Instantiate(list).GetComponent<CurrencyPackThumbnail>()
-                ?? throw new InvalidOperationException($"The template \"{Prefab.Path}\" carries no pack thumbnail");
+            var thumbnail = NewThumbnail<CurrencyPackThumbnail>(Prefab, list, "pack thumbnail");
             thumbnail.BindData(pack);
             thumbnail.ActionButton?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true, true));
             _allThumbnails.Add(thumbnail);

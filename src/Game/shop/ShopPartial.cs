@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Content;
 
 namespace Tessolin;
 
@@ -25,5 +26,10 @@ public abstract class ShopPartial : Behaviour
     public abstract void UpgradeButtonClicked();
 
     /// <summary>The shop window this tab belongs to.</summary>
+    /// <summary>A copy of a thumbnail template under the bottom list; a template without its thumbnail is a content fault.</summary>
+    protected static T NewThumbnail<T>(Template template, Transform list, string what) where T : Component =>
+        template.Instantiate(list).GetComponent<T>()
+        ?? throw new InvalidOperationException($"The template \"{template.Path}\" carries no {what}");
+
     protected ShopMenu Shop => GetComponentInParent<ShopMenu>() ?? throw new InvalidOperationException($"The tab \"{Name}\" is not in a shop window");
 }

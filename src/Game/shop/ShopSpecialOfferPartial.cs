@@ -69,8 +69,7 @@ public sealed class ShopSpecialOfferPartial : ShopPartial
                 {
                     continue;
                 }
-                var thumbnail = SpecialOfferThumbnail.Instantiate(list).GetComponent<SpecialOfferThumbnail>()
-                    ?? throw new InvalidOperationException($"The template \"{SpecialOfferThumbnail.Path}\" carries no offer thumbnail");
+                var thumbnail = NewThumbnail<SpecialOfferThumbnail>(SpecialOfferThumbnail, list, "offer thumbnail");
                 thumbnail.BindData(offer);
                 thumbnail.ActionButton?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true));
                 _allThumbnails.Add(thumbnail);
@@ -82,8 +81,7 @@ public sealed class ShopSpecialOfferPartial : ShopPartial
         }
         if (PlayerData.Instance is { CoinsDoubler: false } && CoinsDoublerThumbnail is not null)
         {
-            var doubler = CoinsDoublerThumbnail.Instantiate(list).GetComponent<CoinsDoublerThumbnail>()
-                ?? throw new InvalidOperationException($"The template \"{CoinsDoublerThumbnail.Path}\" carries no doubler thumbnail");
+            var doubler = NewThumbnail<CoinsDoublerThumbnail>(CoinsDoublerThumbnail, list, "doubler thumbnail");
             doubler.BindData();
             doubler.ActionButton?.OnClick.AddListener(() => OnClickedOnCoinsDoubler(doubler, true));
             _doubler = doubler;

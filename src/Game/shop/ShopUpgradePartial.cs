@@ -37,8 +37,7 @@ public sealed class ShopUpgradePartial : ShopPartial
         }
         foreach (var upgrade in ShopUpgradeList.LoadAll())
         {
-            var thumbnail = Prefab.Instantiate(list).GetComponent<ShopUpgradeThumbnail>()
-                ?? throw new InvalidOperationException($"The template \"{Prefab.Path}\" carries no upgrade thumbnail");
+            var thumbnail = NewThumbnail<ShopUpgradeThumbnail>(Prefab, list, "upgrade thumbnail");
             thumbnail.BindData(upgrade);
             thumbnail.ActionButton?.OnClick.AddListener(() => OnClickedOnThumbnail(thumbnail, true));
             _allUpgradeThumbnails.Add(thumbnail);
