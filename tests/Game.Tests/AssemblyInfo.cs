@@ -1,2 +1,12 @@
-// Hosts are process-wide (one current host at a time), so tests run one after another.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+// Each test makes its own host, current on its own thread of work, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]
+
+namespace Game.Tests;
+
+internal static class SideBySideHosts
+{
+    [ModuleInitializer]
+    internal static void Init() => Engine.Hosting.EngineHost.RunSideBySide();
+}

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using System.Threading;
 using Engine.Audio;
 using Engine.Content;
@@ -14,14 +15,23 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Everything one running game owns: clocks, random source, objects, routines, resources, input, physics,
-/// rendering description and services. One host is current at a time; the static facades reach it. Disposing it
-/// destroys its objects and empties every <see cref="HostLocal{T}"/> slot.
+/// rendering description and services. The static facades reach the current host: the one made on this thread of
+/// work (it flows into the tasks it starts), so hosts on other threads, such as tests run side by side, share
+/// nothing. Disposing it destroys its objects and empties every <see cref="HostLocal{T}"/> slot.
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
-    private static long _currentId;
+    private static readonly AsyncLocal<EngineHost?> _flowHost = new();
+    private static readonly object _gate = new();
+    // While the process has never held two hosts at once (the desktop, the benchmarks, one test at a time), the
+    // facades read this field instead of the flow's slot, which costs a lookup on every read.
+    private static volatile EngineHost? _only;
+    private static volatile bool _shared;
+    private static int _live;
     private static long _nextId;
+    private static int _nextSlot;
+
+    private object?[] _locals = new object?[64];
 
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<IFrameSystem> _frameSystems = new();
@@ -29,13 +39,25 @@ public abstract class EngineHost : IDisposable
 
     protected EngineHost(HostOptions options, string dataPath, Action<LogEntry>? logSink)
     {
-        if (_current is not null)
+        if (_flowHost.Value is { _disposed: false })
         {
-            throw new InvalidOperationException("Another host is running in this process; dispose it first");
+            throw new InvalidOperationException("Another host is running on this thread; dispose it first");
         }
         Id = Interlocked.Increment(ref _nextId);
-        _current = this;
-        _currentId = Id;
+        lock (_gate)
+        {
+            _live++;
+            if (_live > 1)
+            {
+                _shared = true;
+                _only = null;
+            }
+            else if (!_shared)
+            {
+                _only = this;
+            }
+        }
+        _flowHost.Value = this;
         Options = options;
         Time = new TimeState();
         Random = new RandomSource(options.Seed);
@@ -57,13 +79,35 @@ public abstract class EngineHost : IDisposable
         Application.QuitRequested += OnQuitRequested;
     }
 
-    public static EngineHost? Current => _current;
+    public static EngineHost? Current
+    {
+        get
+        {
+            var only = _only;
+            if (only is not null && !_shared)
+            {
+                return only;
+            }
+            var flow = _flowHost.Value;
+            return flow is { _disposed: false } ? flow : null;
+        }
+    }
 
-    /// <summary>The id of the current host, or 0 when none; <see cref="HostLocal{T}"/> keys on it.</summary>
-    public static long CurrentId => _currentId;
+    /// <summary>
+    /// Says that hosts will run side by side in this process (tests run in parallel): from now on every read of
+    /// <see cref="Current"/> looks at this thread of work alone, even while only one host is alive.
+    /// </summary>
+    public static void RunSideBySide()
+    {
+        lock (_gate)
+        {
+            _shared = true;
+            _only = null;
+        }
+    }
 
     public static EngineHost RequireCurrent() =>
-        _current ?? throw new InvalidOperationException("No engine host is running: create a HeadlessHost or the desktop host first");
+        Current ?? throw new InvalidOperationException("No engine host is running: create a HeadlessHost or the desktop host first");
 
     public long Id { get; }
 
@@ -272,13 +316,56 @@ public abstract class EngineHost : IDisposable
         }
         finally
         {
-            if (_current == this)
+            lock (_gate)
             {
-                _current = null;
-                _currentId = 0;
+                _live--;
+                if (_only == this)
+                {
+                    _only = null;
+                }
             }
+            if (_flowHost.Value == this)
+            {
+                _flowHost.Value = null;
+            }
+            _locals = Array.Empty<object?>();
         }
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A slot number for a new <see cref="HostLocal{T}"/>; every host keeps a box per slot.</summary>
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _nextSlot) - 1;
+
+    /// <summary>This host's box of a <see cref="HostLocal{T}"/> slot, made (with its starting value) on first use.</summary>
+    internal StrongBox<T> LocalBox<T>(int slot, Func<T>? initial)
+    {
+        var locals = _locals;
+        if (slot < locals.Length && locals[slot] is StrongBox<T> box)
+        {
+            return box;
+        }
+        return MakeLocalBox(slot, initial);
+    }
+
+    private StrongBox<T> MakeLocalBox<T>(int slot, Func<T>? initial)
+    {
+        var box = new StrongBox<T>(initial is null ? default! : initial());
+        if (_disposed)
+        {
+            // A disposed host keeps nothing: the read gets a fresh value that nobody else sees.
+            return box;
+        }
+        if (slot >= _locals.Length)
+        {
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+        // A slot's starting value may itself read other slots, which can have made this one already.
+        if (_locals[slot] is StrongBox<T> made)
+        {
+            return made;
+        }
+        _locals[slot] = box;
+        return box;
     }
 
     protected virtual void OnDisposing()

@@ -1,16 +1,19 @@
 using System;
+using System.Runtime.CompilerServices;
+using System.Threading;
 
 namespace Engine.Hosting;
 
 /// <summary>
-/// A static slot that belongs to one host: read under another host (or after the host is disposed) it holds its
-/// default again. Singletons and static flags live in these so two hosts in one process share nothing.
+/// A static slot that belongs to one host: each host keeps its own value, which starts at the default (or the given
+/// starting value) and is gone with the host. Singletons and static flags live in these so two hosts in one process
+/// share nothing. Read with no host running, the slot holds a value of this thread of work alone.
 /// </summary>
 public sealed class HostLocal<T>
 {
+    private readonly int _slot = EngineHost.NewLocalSlot();
     private readonly Func<T>? _initial;
-    private T _value = default!;
-    private long _hostId = -1;
+    private readonly AsyncLocal<StrongBox<T>?> _hostless = new();
 
     public HostLocal()
     {
@@ -24,22 +27,16 @@ public sealed class HostLocal<T>
 
     public T Value
     {
-        get
-        {
-            var id = EngineHost.CurrentId;
-            if (_hostId != id)
-            {
-                _value = _initial is null ? default! : _initial();
-                _hostId = id;
-            }
-            return _value;
-        }
-        set
-        {
-            _value = value;
-            _hostId = EngineHost.CurrentId;
-        }
+        get => Box().Value!;
+        set => Box().Value = value;
     }
 
-    public void Reset() => _hostId = -1;
+    private StrongBox<T> Box()
+    {
+        if (EngineHost.Current is { } host)
+        {
+            return host.LocalBox(_slot, _initial);
+        }
+        return _hostless.Value ??= new StrongBox<T>(_initial is null ? default! : _initial());
+    }
 }

@@ -19,7 +19,7 @@ public sealed class HttpRequest
     public const int MaxResponseBytes = 1 << 20;
 
     private static readonly HttpClient _client = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) }) { Timeout = TimeSpan.FromSeconds(30) };
-    private static readonly ConcurrentDictionary<Task, bool> _inFlight = new();
+    private static readonly ConcurrentDictionary<Task, MainThreadDispatcher> _inFlight = new();
 
     private readonly List<KeyValuePair<string, string>> _headers = new();
     private readonly byte[]? _upload;
@@ -61,18 +61,26 @@ public sealed class HttpRequest
     {
         var dispatcher = EngineHost.RequireCurrent().Dispatcher;
         var task = SendAsync(dispatcher);
-        _inFlight[task] = true;
+        _inFlight[task] = dispatcher;
         _ = task.ContinueWith(t => _inFlight.TryRemove(t, out _), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new WaitUntil(() => IsDone);
     }
 
     /// <summary>
-    /// Blocks until every request sent so far has queued its completion, or the time runs out; for tests and tools,
-    /// which then step their host so the completions run.
+    /// Blocks until every request the current host has sent so far has queued its completion, or the time runs out;
+    /// for tests and tools, which then step their host so the completions run.
     /// </summary>
     internal static bool WaitForRequestsInFlight(TimeSpan limit)
     {
-        var tasks = new List<Task>(_inFlight.Keys);
+        var dispatcher = EngineHost.RequireCurrent().Dispatcher;
+        var tasks = new List<Task>();
+        foreach (var (task, sentBy) in _inFlight)
+        {
+            if (sentBy == dispatcher)
+            {
+                tasks.Add(task);
+            }
+        }
         return tasks.Count == 0 || Task.WaitAll(tasks.ToArray(), limit);
     }
 

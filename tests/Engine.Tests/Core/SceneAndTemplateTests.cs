@@ -1,3 +1,5 @@
+using System.Threading;
+using System.Threading.Tasks;
 using Engine.Content;
 using Engine.Hosting;
 
@@ -149,6 +151,26 @@ public sealed class SceneAndTemplateTests
         Assert.Null(GameObject.Find("only-in-first"));
         Assert.False(second.Console.Has("x"));
         Assert.Throws<InvalidOperationException>(() => TestHosts.Create());
+    }
+
+    [Fact]
+    public async Task Hosts_on_two_threads_at_once_each_see_their_own()
+    {
+        var slot = new HostLocal<string?>();
+        using var bothMade = new Barrier(2);
+        string? Run(string name)
+        {
+            using var host = TestHosts.Create();
+            slot.Value = name;
+            new GameObject(name);
+            bothMade.SignalAndWait();
+            host.Step();
+            var seen = EngineHost.Current == host && GameObject.Find(name) is not null && GameObject.Find(name == "a" ? "b" : "a") is null;
+            bothMade.SignalAndWait();
+            return seen ? slot.Value : null;
+        }
+        var both = await Task.WhenAll(Task.Run(() => Run("a")), Task.Run(() => Run("b")));
+        Assert.Equal(new[] { "a", "b" }, both);
     }
 
     [Fact]

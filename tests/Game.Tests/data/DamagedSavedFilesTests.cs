@@ -11,9 +11,9 @@ namespace Game.Tests.Data;
 /// <summary>
 /// Every saved record damaged every way a disk or a curious player can (cut, flipped, garbage, garbage under the
 /// right key, a damaged table enciphered again, a folder in its place): the game still reaches its home screen, and
-/// each file it could not use is kept aside byte for byte.
+/// each file it could not use is kept aside byte for byte. The records are tried in groups that run side by side.
 /// </summary>
-public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTests.GoldenSaves>
+public abstract class DamagedSavedFilesTests
 {
     private static readonly (string Name, VerifyTableAction Verify)[] Records =
     {
@@ -49,15 +49,16 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
 
     private readonly GoldenSaves _golden;
 
-    public DamagedSavedFilesTests(GoldenSaves golden)
+    protected DamagedSavedFilesTests(GoldenSaves golden)
     {
         _golden = golden;
     }
 
-    public static TheoryData<string, string, int> Cases()
+    /// <summary>Every damage of the records from <paramref name="first"/>, <paramref name="count"/> of them.</summary>
+    public static TheoryData<string, string, int> Cases(int first, int count)
     {
         var cases = new TheoryData<string, string, int>();
-        foreach (var (name, _) in Records)
+        foreach (var (name, _) in Records.AsSpan(first, count))
         {
             foreach (var (kind, variants) in Damages)
             {
@@ -70,9 +71,7 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
         return cases;
     }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(string record, string damage, int variant)
+    protected void The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(string record, string damage, int variant)
     {
         var data = DataFixtures.NewFolder();
         try
@@ -215,5 +214,41 @@ public sealed class DamagedSavedFilesTests : IClassFixture<DamagedSavedFilesTest
             Directory.Delete(_folder, true);
             Directory.Delete(BackendFolder.DefaultFor(_folder), true);
         }
+    }
+
+    public sealed class PlayerRecords : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
+    {
+        public PlayerRecords(GoldenSaves golden) : base(golden)
+        {
+        }
+
+        [Theory]
+        [MemberData(nameof(Cases), 0, 4)]
+        public void A_damaged_player_record_is_kept_aside_and_the_game_starts(string record, string damage, int variant) =>
+            The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(record, damage, variant);
+    }
+
+    public sealed class SettingRecords : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
+    {
+        public SettingRecords(GoldenSaves golden) : base(golden)
+        {
+        }
+
+        [Theory]
+        [MemberData(nameof(Cases), 4, 4)]
+        public void A_damaged_setting_record_is_kept_aside_and_the_game_starts(string record, string damage, int variant) =>
+            The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(record, damage, variant);
+    }
+
+    public sealed class LegacyUpgradeFiles : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
+    {
+        public LegacyUpgradeFiles(GoldenSaves golden) : base(golden)
+        {
+        }
+
+        [Theory]
+        [MemberData(nameof(Cases), 8, 5)]
+        public void A_damaged_legacy_upgrade_file_is_kept_aside_and_the_game_starts(string record, string damage, int variant) =>
+            The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(record, damage, variant);
     }
 }

@@ -8,7 +8,13 @@ public sealed class NeedsToolFactAttribute : FactAttribute
         var missing = tools.Where(t => !DataFixtures.HasTool(t)).ToArray();
         if (missing.Length > 0)
         {
-            Skip = "needs " + string.Join(", ", missing) + " on the PATH (.ci/run installs them)";
+            Skip = "needs " + string.Join(", ", missing.Select(t => t + " " + WhereFrom(t))) + " on the PATH";
         }
     }
+
+    private static string WhereFrom(string tool) => tool switch
+    {
+        "moto_server" => "(from Python's moto package, which .ci/run does not install)",
+        _ => "(.ci/run installs it)",
+    };
 }
