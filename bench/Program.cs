@@ -22,6 +22,10 @@ public static class Program
         {
             return RunDrawBench.Run(args);
         }
+        if (args.Length > 0 && args[0] == "fonts")
+        {
+            return FontBench.Run(args);
+        }
         if (args.Length > 0 && args[0] == "run")
         {
             return RunBench.Run(args);
