@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Linq;
 using System.Numerics;
@@ -56,7 +57,9 @@ public static class RunDrawBench
         }
         var seconds = driver.Seconds;
         Console.WriteLine($"engine, busy run: {driver.Measured / seconds:0.0} frames per second over {driver.Measured} frames ({seconds * 1000 / driver.Measured:0.00} ms a frame), " +
-            $"{driver.Bytes / (double)driver.Measured:0} bytes allocated per frame (goal: at least 60 frames per second)");
+            $"{driver.Bytes / (double)driver.Measured:0} bytes allocated per frame (goal: at least 60 frames per second); {driver.Steady()}");
+        driver.Sampler?.Report();
+        driver.Sampler?.Dispose();
         var bare = BareLoop(frames, drawn, multisampling);
         Console.WriteLine($"bare Raylib loop, same counts: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
         return 0;
@@ -139,6 +142,8 @@ public static class RunDrawBench
         }
         var battlesBefore = Battles(main);
         double textures = 0, texts = 0, shapes = 0, traps = 0;
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             RunBench.Script(main, WarmUpFrames + i);
@@ -149,6 +154,8 @@ public static class RunDrawBench
             shapes += device.Shapes;
             traps += TrapsOnScreen(main);
         }
+        Console.WriteLine($"headless, drawn on a device that draws nothing: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames:0} bytes allocated per frame");
+        sampler?.Report();
         return new Drawn(textures / frames, texts / frames, shapes / frames, traps / frames, Battles(main) - battlesBefore);
     }
 
@@ -199,6 +206,18 @@ public static class RunDrawBench
 
         public long Bytes { get; private set; }
 
+        public AllocationSampler? Sampler { get; private set; }
+
+        private readonly List<long> _perFrame = new(8192);
+        private long _lastAllocated;
+
+        /// <summary>How many measured frames allocated at all, and the median: a first texture or a first text is not a steady cost.</summary>
+        public string Steady()
+        {
+            var sorted = _perFrame.OrderBy(b => b).ToArray();
+            return sorted.Length == 0 ? "no frames" : $"{sorted.Count(b => b > 0)} of {sorted.Length} frames allocated, median {sorted[sorted.Length / 2]} bytes";
+        }
+
         public void Update()
         {
             var main = MainScript.Instance;
@@ -220,14 +239,20 @@ public static class RunDrawBench
             RunBench.Script(main, _frame);
             if (_frame == WarmUpFrames)
             {
+                // BENCH_ALLOC_TYPES=1 names what the measured frames allocate.
+                Sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
                 _start = Stopwatch.GetTimestamp();
                 _allocated = GC.GetAllocatedBytesForCurrentThread();
+                _lastAllocated = _allocated;
             }
             else if (_frame > WarmUpFrames && Measured < _frames)
             {
                 Measured++;
                 Seconds = (Stopwatch.GetTimestamp() - _start) / (double)Stopwatch.Frequency;
-                Bytes = GC.GetAllocatedBytesForCurrentThread() - _allocated;
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                Bytes = now - _allocated;
+                _perFrame.Add(now - _lastAllocated);
+                _lastAllocated = now;
             }
         }
     }
