@@ -20,13 +20,14 @@ public class Transform : Component
     private UI.Canvas? _canvas;
     private bool _canvasKnown;
 
-    // The kept world values. A transform whose world is known has parents whose worlds are known too, so a change
-    // marks everything below until it meets a transform that was already unknown.
+    // The kept world values. A transform whose world (or scale) is known has parents whose worlds (or scales) are
+    // known too, so a change marks everything below until it meets a transform that knows neither.
     private bool _worldKnown;
     private Matrix3x2 _world;
     private Vector3 _worldPosition;
     private float _worldRotationZ;
     private Vector3 _lossyScale;
+    private bool _scaleKnown;
 
     protected internal Transform()
     {
@@ -166,7 +167,20 @@ public class Transform : Component
     {
         get
         {
-            KnowWorld();
+            if (!_scaleKnown)
+            {
+                // Known here only once known above, so a change above always reaches this one.
+                _ = _parent?.LossyScale;
+                // Multiplied from this transform upwards, as the scales always were: float products depend on their
+                // order, so the parent's kept scale cannot be reused. Read far less often than positions.
+                var s = _localScale;
+                for (var p = _parent; p is not null; p = p._parent)
+                {
+                    s *= p._localScale;
+                }
+                _lossyScale = s;
+                _scaleKnown = true;
+            }
             return _lossyScale;
         }
     }
@@ -226,7 +240,6 @@ public class Transform : Component
             _world = local;
             _worldPosition = _localPosition;
             _worldRotationZ = _localEuler.Z + 0f;
-            _lossyScale = _localScale;
         }
         else
         {
@@ -234,13 +247,6 @@ public class Transform : Component
             _world = local * _parent._world;
             _worldPosition = new Vector3(Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent._world), _parent._worldPosition.Z + _localPosition.Z);
             _worldRotationZ = _localEuler.Z + _parent._worldRotationZ;
-            // Multiplied from this transform upwards, as the scales always were: float products depend on their order.
-            var s = _localScale;
-            for (var p = _parent; p is not null; p = p._parent)
-            {
-                s *= p._localScale;
-            }
-            _lossyScale = s;
         }
         _worldKnown = true;
     }
@@ -248,11 +254,12 @@ public class Transform : Component
     /// <summary>This transform and everything below it work their world values out again when next read.</summary>
     private void ForgetWorld()
     {
-        if (!_worldKnown)
+        if (!_worldKnown && !_scaleKnown)
         {
             return;
         }
         _worldKnown = false;
+        _scaleKnown = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetWorld();
@@ -379,6 +386,7 @@ public class Transform : Component
         _worldKnown = true;
         ForgetWorld();
         other._worldKnown = false;
+        other._scaleKnown = false;
     }
 
     internal void DetachChildrenForDestroy()

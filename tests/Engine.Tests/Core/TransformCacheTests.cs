@@ -102,11 +102,13 @@ public sealed class TransformCacheTests
                     t.EulerAngles = new Vector3(0f, 0f, random.Range(-90f, 90f));
                     break;
             }
-            // Read some, not all, so that kept and forgotten values mix.
+            // Read some, not all, so that kept and forgotten values mix; some only for their scale.
             for (var k = 0; k < 3; k++)
             {
                 AssertSameBits(all[random.Range(0, all.Count)]);
             }
+            var scaleOnly = all[random.Range(0, all.Count)];
+            AssertBits(FreshScale(scaleOnly), scaleOnly.LossyScale);
         }
         foreach (var t in all)
         {
