@@ -351,8 +351,8 @@ public sealed class LocalBackendTests : IDisposable
         return (result, error);
     }
 
-    /// <summary>Another program in the middle of a write to the database file.</summary>
-    private static Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock(string file)
+    /// <summary>Another program in the middle of a write to the database file, until disposed.</summary>
+    internal static Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock(string file)
     {
         var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False");
         c.Open();

@@ -125,6 +125,7 @@ internal sealed class Machine : IDisposable
     private string Replace(string name)
     {
         var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (Directory.Exists(path))
         {
             Directory.Delete(path, recursive: true);
@@ -133,7 +134,6 @@ internal sealed class Machine : IDisposable
         {
             File.Delete(path);
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         return path;
     }
 

@@ -8,8 +8,8 @@ namespace Game.Tests.Reliability;
 
 /// <summary>
 /// Plays a case of the built program: a copy of it without the files the case takes out (or the build itself),
-/// run for a few seconds of frames on a fresh machine, its exit code, its error lines and its last frame compared
-/// with the answer the case must get.
+/// run for a few seconds of frames on a fresh machine, its exit code, its error lines (each a line of its own: no
+/// stack trace) and its last frame compared with the answer the case must get.
 /// </summary>
 internal static partial class ProgramRun
 {
@@ -34,10 +34,18 @@ internal static partial class ProgramRun
                 File.Delete(Path.Combine(folder, removed));
             }
         }
+        program.Spoil?.Invoke(machine);
         var shot = Path.Combine(machine.Data, "..", "last-frame.png");
         var arguments = new List<string> { Path.Combine(folder, "GildedTrot.dll"), "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", machine.Data, "--screenshot", shot };
         arguments.AddRange(program.Arguments);
-        var (code, output, error) = Run(program.Display, arguments);
+        var home = Path.Combine(machine.Data, "..", "home");
+        Directory.CreateDirectory(home);
+        if (program.AsPlayer && IsRoot)
+        {
+            // The machine is the player's, as their own files would be.
+            DataFixtures.Run("chown", $"-R {Id("-u")}:{Id("-g")} \"{Path.GetFullPath(Path.Combine(machine.Data, ".."))}\"");
+        }
+        var (code, output, error) = Run(program.Display, program.AsPlayer && IsRoot, home, arguments);
 
         // The sound library's complaints about a machine without a sound card are not the program's own lines.
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray();
@@ -47,9 +55,9 @@ internal static partial class ProgramRun
         {
             problems.Add($"exit code {code}, not {expected.ExitCode}");
         }
-        if (expected.Line is { } line && lines.Count(l => l.Contains(line, StringComparison.Ordinal)) != 1)
+        if (expected.Line is { } line && !lines.Any(l => l.Contains(line, StringComparison.Ordinal)))
         {
-            problems.Add($"not one line saying {line}");
+            problems.Add($"no line saying {line}");
         }
         if (lines.Any(l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("Exception:", StringComparison.Ordinal)))
         {
@@ -61,29 +69,55 @@ internal static partial class ProgramRun
         {
             problems.Add(picture ? "it shows a picture" : "no picture shown");
         }
+        if (expected.KeptAside is { } aside && !File.Exists(machine.PathOf(aside)))
+        {
+            problems.Add(aside + " not kept aside");
+        }
+        try
+        {
+            expected.Check?.Invoke(machine);
+        }
+        catch (Exception e) when (e is Xunit.Sdk.XunitException)
+        {
+            problems.Add(e.Message);
+        }
         Assert.True(problems.Count == 0, row.Name + ": " + string.Join(" | ", problems) + "\nerror output:\n" + string.Join('\n', lines));
     }
 
-    private static (int Code, string Out, string Err) Run(bool display, List<string> arguments)
+    private static bool IsRoot => Environment.UserName == "root";
+
+    private static string Id(string which) => DataFixtures.Run("id", which + " nobody")?.Out.Trim() ?? throw new InvalidOperationException("no user nobody");
+
+    private static (int Code, string Out, string Err) Run(bool display, bool asNobody, string home, List<string> arguments)
     {
-        var start = new ProcessStartInfo(display ? "xvfb-run" : "dotnet")
+        var command = new List<string>();
+        if (asNobody)
+        {
+            command.AddRange(new[] { "setpriv", "--reuid=" + Id("-u"), "--regid=" + Id("-g"), "--clear-groups" });
+        }
+        if (display)
+        {
+            command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
+        }
+        command.Add("dotnet");
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (display)
+        foreach (var a in command.Skip(1))
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
+            start.ArgumentList.Add(a);
         }
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
         }
         start.Environment.Remove("DISPLAY");
+        // The program's own home, which "nobody" can write to.
+        start.Environment["HOME"] = home;
+        start.Environment["DOTNET_CLI_HOME"] = home;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -58,4 +58,13 @@ internal sealed record ProgramCase
 
     /// <summary>Run under a virtual display (xvfb-run), as CI does; false runs it with no display at all.</summary>
     public bool Display { get; init; } = true;
+
+    /// <summary>What goes wrong on the fresh machine before the program starts.</summary>
+    public Action<Machine>? Spoil { get; init; }
+
+    /// <summary>
+    /// Run as a player who owns the machine's files but is no administrator, whom a file's mode stops: where the
+    /// tests run as root, as the user "nobody", with the machine handed over to it.
+    /// </summary>
+    public bool AsPlayer { get; init; }
 }

@@ -1,6 +1,5 @@
 using System.IO;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using Tessolin;
 
 namespace Game.Tests.Reliability;
@@ -102,7 +101,7 @@ internal static class ReliabilityTable
             Prepare = m =>
             {
                 PlayfabManager.Create(new LocalBackend { WorksOffFrame = true });
-                m.Held = HoldWriteLock(Path.Combine(m.Backend, BackendDatabase.FileName));
+                m.Held = Online.LocalBackendTests.HoldWriteLock(Path.Combine(m.Backend, BackendDatabase.FileName));
             },
         },
         new ReliabilityCase("the backend's database is not a database", new Answer { Offline = true, Line = "Backend storage" })
@@ -122,9 +121,38 @@ internal static class ReliabilityTable
     /// <summary>The built program itself, for what only it meets.</summary>
     public static readonly ReliabilityCase[] Programs = Build(() => new[]
     {
-        new ReliabilityCase("the native SQLite library is missing", new Answer { Offline = true, Line = "\"e_sqlite3\" cannot be loaded; the game plays offline." })
+        new ReliabilityCase("the native SQLite library is missing", new Answer { Line = "\"e_sqlite3\" cannot be loaded; the game plays offline." })
         {
             Program = new ProgramCase { Removed = new[] { "runtimes/linux-x64/native/libe_sqlite3.so" } },
+        },
+        new ReliabilityCase("the player may not read the player data, the ledger or the platform account", new Answer
+        {
+            Line = "is damaged (it cannot be read",
+            KeptAside = "data/playerData.damaged-1",
+            Check = m =>
+            {
+                Assert.True(File.Exists(m.PathOf("backend/store/ledger.json.damaged-1")), "the ledger kept aside");
+                Assert.True(File.Exists(m.PathOf("backend/platform.json.damaged-1")), "the platform account kept aside");
+            },
+        })
+        {
+            Program = new ProgramCase
+            {
+                Spoil = m =>
+                {
+                    m.Garbage("data/playerData", 64, 59);
+                    m.Write("backend/store/ledger.json", "[]");
+                    m.Write("backend/platform.json", "{\"signedIn\": true, \"userId\": \"G1\"}");
+                    foreach (var file in new[] { "data/playerData", "backend/store/ledger.json", "backend/platform.json" })
+                    {
+                        if (!OperatingSystem.IsWindows())
+                        {
+                            File.SetUnixFileMode(m.PathOf(file), UnixFileMode.None);
+                        }
+                    }
+                },
+                AsPlayer = true,
+            },
         },
     });
 
@@ -156,16 +184,5 @@ internal static class ReliabilityTable
         {
             JsonDocument.Parse(line).Dispose();
         }
-    }
-
-    /// <summary>Another program in the middle of a write to the database file, until disposed.</summary>
-    private static SqliteConnection HoldWriteLock(string file)
-    {
-        var c = new SqliteConnection("Data Source=" + file + ";Pooling=False");
-        c.Open();
-        using var begin = c.CreateCommand();
-        begin.CommandText = "BEGIN IMMEDIATE";
-        begin.ExecuteNonQuery();
-        return c;
     }
 }

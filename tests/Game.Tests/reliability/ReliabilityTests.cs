@@ -9,79 +9,62 @@ namespace Game.Tests.Reliability;
 /// </summary>
 public static class ReliabilityTests
 {
-    public sealed class StandInFiles : IClassFixture<PlayedMachine>
+    public abstract class Group : IClassFixture<PlayedMachine>
     {
         private readonly PlayedMachine _played;
+        private readonly ReliabilityCase[] _rows;
 
-        public StandInFiles(PlayedMachine played)
+        private protected Group(PlayedMachine played, ReliabilityCase[] rows)
         {
             _played = played;
+            _rows = rows;
         }
 
+        protected void Play(string name) => CaseRun.Play(ReliabilityTable.Find(_rows, name), _played);
+    }
+
+    public sealed class StandInFiles(PlayedMachine played) : Group(played, ReliabilityTable.StandInFiles)
+    {
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.StandInFiles);
 
         [Theory]
         [MemberData(nameof(Cases))]
-        public void A_damaged_file_of_a_stand_in_is_kept_aside_and_the_game_plays_on(string name) =>
-            CaseRun.Play(ReliabilityTable.Find(ReliabilityTable.StandInFiles, name), _played);
+        public void A_damaged_file_of_a_stand_in_is_kept_aside_and_the_game_plays_on(string name) => Play(name);
     }
 
-    public sealed class OwnFiles : IClassFixture<PlayedMachine>
+    public sealed class OwnFiles(PlayedMachine played) : Group(played, ReliabilityTable.OwnFiles)
     {
-        private readonly PlayedMachine _played;
-
-        public OwnFiles(PlayedMachine played)
-        {
-            _played = played;
-        }
-
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.OwnFiles);
 
         [Theory]
         [MemberData(nameof(Cases))]
-        public void A_damaged_file_of_the_game_gets_its_answer_and_the_game_plays_on(string name) =>
-            CaseRun.Play(ReliabilityTable.Find(ReliabilityTable.OwnFiles, name), _played);
+        public void A_damaged_file_of_the_game_gets_its_answer_and_the_game_plays_on(string name) => Play(name);
     }
 
-    public sealed class PackagedFiles : IClassFixture<PlayedMachine>
+    public sealed class PackagedFiles(PlayedMachine played) : Group(played, ReliabilityTable.PackagedFiles)
     {
-        private readonly PlayedMachine _played;
-
-        public PackagedFiles(PlayedMachine played)
-        {
-            _played = played;
-        }
-
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.PackagedFiles);
 
         [Theory]
         [MemberData(nameof(Cases))]
-        public void A_damaged_packaged_file_is_a_damaged_installation(string name) =>
-            CaseRun.Play(ReliabilityTable.Find(ReliabilityTable.PackagedFiles, name), _played);
+        public void A_damaged_packaged_file_is_a_damaged_installation(string name) => Play(name);
     }
 
-    public sealed class Environments : IClassFixture<PlayedMachine>
+    public sealed class Environments(PlayedMachine played) : Group(played, ReliabilityTable.Environments)
     {
-        private readonly PlayedMachine _played;
-
-        public Environments(PlayedMachine played)
-        {
-            _played = played;
-        }
-
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.Environments);
 
         [Theory]
         [MemberData(nameof(Cases))]
-        public void A_backend_that_cannot_be_used_leaves_the_game_playing_offline(string name) =>
-            CaseRun.Play(ReliabilityTable.Find(ReliabilityTable.Environments, name), _played);
+        public void A_backend_that_cannot_be_used_leaves_the_game_playing_offline(string name) => Play(name);
     }
 
+    /// <summary>The built program, for what only it meets; each case runs it for a few seconds.</summary>
     public sealed class Programs
     {
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.Programs);
 
-        [NeedsToolTheory("xvfb-run")]
+        [NeedsToolTheory("xvfb-run", "setpriv")]
         [MemberData(nameof(Cases))]
         public void The_program_gives_its_answer(string name) =>
             ProgramRun.Play(ReliabilityTable.Find(ReliabilityTable.Programs, name));
