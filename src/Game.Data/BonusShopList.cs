@@ -1,3 +1,6 @@
+using Google.FlatBuffers;
+using Tessolin.Schema;
+
 namespace Tessolin;
 
 public static class BonusShopList
@@ -8,4 +11,19 @@ public static class BonusShopList
 
     /// <summary>The bonus stocks of the packaged catalogue "Bonuses", in catalogue order, read again on every call.</summary>
     public static BonusShop[] LoadAll() => ShopCatalogues.LoadBonuses();
+
+    /// <summary>Writes the stocks as the catalogue at <see cref="DataPath"/>. Nothing in the game calls it.</summary>
+    public static void SaveToDisk(IReadOnlyList<BonusShop> all)
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        var b = CatalogueWriter.NewBuilder();
+        var entries = new Offset<BonusData>[all.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var bonus = all[i];
+            entries[i] = CatalogueWriter.Bonus(b, bonus.Id, bonus.Name, bonus.Description, (sbyte)bonus.PayingCurrency, bonus.PayingPrice,
+                bonus.SpineVisual, bonus.SpineAnimName);
+        }
+        ShopCatalogues.Write(FileName, CatalogueWriter.Bonuses(b, entries));
+    }
 }

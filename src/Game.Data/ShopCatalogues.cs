@@ -7,7 +7,8 @@ namespace Tessolin;
 /// <summary>
 /// The four enciphered catalogues in "Datas", each read whole into records on every call (nothing is cached).
 /// A catalogue that cannot be read, deciphered or verified throws <see cref="PackagedFileException"/>: every build
-/// ships all four, so that is a damaged installation.
+/// ships all four, so that is a damaged installation. The lists' SaveToDisk write a catalogue back in the same
+/// format, with the tables the content packer builds (<see cref="CatalogueWriter"/>); nothing in the game calls them.
 /// </summary>
 public static class ShopCatalogues
 {
@@ -31,23 +32,15 @@ public static class ShopCatalogues
                 Id = d.Id,
                 Name = d.Name,
                 Description = d.Description,
-                PayingPrice = new int[d.PayingPricesLength],
+                PayingPrice = ShopUpgradeList.CreateIntArray(d.PayingPricesLength, d.PayingPrices),
                 PayingCurrency = new Currencies[d.PayingCurrenciesLength],
-                UpgradeValues = new int[d.UpgradeValuesLength],
+                UpgradeValues = ShopUpgradeList.CreateIntArray(d.UpgradeValuesLength, d.UpgradeValues),
                 SpineVisual = d.SpineVisual,
                 SpineAnimName = d.SpineAnim,
             };
-            for (var j = 0; j < record.PayingPrice.Length; j++)
-            {
-                record.PayingPrice[j] = d.PayingPrices(j);
-            }
             for (var j = 0; j < record.PayingCurrency.Length; j++)
             {
                 record.PayingCurrency[j] = (Currencies)d.PayingCurrencies(j);
-            }
-            for (var j = 0; j < record.UpgradeValues.Length; j++)
-            {
-                record.UpgradeValues[j] = d.UpgradeValues(j);
             }
             records[i] = record;
         }
@@ -131,6 +124,9 @@ public static class ShopCatalogues
         Open(CurrencyPacksFile, CurrencyPackDataListVerify.Verify);
         Open(OffersFile, SpecialOfferDataListVerify.Verify);
     }
+
+    /// <summary>Enciphers a catalogue under its name and writes it whole to its place in "Datas"; a failed write is passed on.</summary>
+    internal static void Write(string fileName, byte[] plain) => SavedFile.WriteBytes(PathFor(fileName), Transformer.TransformIn(plain, fileName));
 
     private static ByteBuffer Open(string fileName, VerifyTableAction verify) => PackagedFile.OpenEnciphered(RelativePath(fileName), verify);
 }

@@ -1,7 +1,14 @@
+using Google.FlatBuffers;
+using Tessolin.Schema;
+
 namespace Tessolin;
 
 public static class ShopUpgradeList
 {
+    public const string FileName = ShopCatalogues.UpgradesFile;
+
+    public static string DataPath => ShopCatalogues.PathFor(FileName);
+
     /// <summary>The records of the packaged upgrade catalogue, in catalogue order, read again on every call.</summary>
     public static List<ShopUpgrade> LoadAll() => new(ShopCatalogues.LoadUpgrades());
 
@@ -17,5 +24,36 @@ public static class ShopUpgradeList
             }
         }
         return count;
+    }
+
+    /// <summary>An array of that length whose element i is <paramref name="retrieve"/>(i): a copy of a table's vector.</summary>
+    public static int[] CreateIntArray(int length, Func<int, int> retrieve)
+    {
+        ArgumentNullException.ThrowIfNull(retrieve);
+        var array = new int[length];
+        for (var i = 0; i < length; i++)
+        {
+            array[i] = retrieve(i);
+        }
+        return array;
+    }
+
+    /// <summary>Writes the records as the upgrade catalogue at <see cref="DataPath"/>. Nothing in the game calls it.</summary>
+    public static void SaveToDisk(IReadOnlyList<ShopUpgrade> all)
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        var b = CatalogueWriter.NewBuilder();
+        var entries = new Offset<UpgradeData>[all.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var u = all[i];
+            var currencies = new sbyte[u.PayingCurrency.Length];
+            for (var j = 0; j < currencies.Length; j++)
+            {
+                currencies[j] = (sbyte)u.PayingCurrency[j];
+            }
+            entries[i] = CatalogueWriter.Upgrade(b, u.Id, u.Name, u.Description, u.PayingPrice, currencies, u.UpgradeValues, u.SpineVisual, u.SpineAnimName);
+        }
+        ShopCatalogues.Write(FileName, CatalogueWriter.Upgrades(b, entries));
     }
 }

@@ -1,3 +1,6 @@
+using Google.FlatBuffers;
+using Tessolin.Schema;
+
 namespace Tessolin;
 
 public static class SpecialOfferList
@@ -8,4 +11,22 @@ public static class SpecialOfferList
 
     /// <summary>The offers of the packaged catalogue "offers", in catalogue order, read again on every call.</summary>
     public static SpecialOffer[] LoadAll() => ShopCatalogues.LoadOffers();
+
+    /// <summary>
+    /// Writes the offers as the catalogue at <see cref="DataPath"/>; an offer without a character leaves the field
+    /// out, as the packer does. Nothing in the game calls it.
+    /// </summary>
+    public static void SaveToDisk(IReadOnlyList<SpecialOffer> all)
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        var b = CatalogueWriter.NewBuilder();
+        var entries = new Offset<SpecialOfferData>[all.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var o = all[i];
+            entries[i] = CatalogueWriter.Offer(b, o.OfferId, o.OfferName, o.CoinsToGive, o.KeysToGive, o.BonusesToGive,
+                string.IsNullOrEmpty(o.CharacterToUnlock) ? null : o.CharacterToUnlock, o.FragmentsToGive, o.VisualRepresentationPath);
+        }
+        ShopCatalogues.Write(FileName, CatalogueWriter.Offers(b, entries));
+    }
 }
