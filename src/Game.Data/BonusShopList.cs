@@ -1,6 +1,3 @@
-using Google.FlatBuffers;
-using Tessolin.Schema;
-
 namespace Tessolin;
 
 public static class BonusShopList
@@ -13,17 +10,7 @@ public static class BonusShopList
     public static BonusShop[] LoadAll() => ShopCatalogues.LoadBonuses();
 
     /// <summary>Writes the stocks as the catalogue at <see cref="DataPath"/>. Nothing in the game calls it.</summary>
-    public static void SaveToDisk(IReadOnlyList<BonusShop> all)
-    {
-        ArgumentNullException.ThrowIfNull(all);
-        var b = CatalogueWriter.NewBuilder();
-        var entries = new Offset<BonusData>[all.Count];
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var bonus = all[i];
-            entries[i] = CatalogueWriter.Bonus(b, bonus.Id, bonus.Name, bonus.Description, (sbyte)bonus.PayingCurrency, bonus.PayingPrice,
-                bonus.SpineVisual, bonus.SpineAnimName);
-        }
-        ShopCatalogues.Write(FileName, CatalogueWriter.Bonuses(b, entries));
-    }
+    public static void SaveToDisk(IReadOnlyList<BonusShop> all) =>
+        ShopCatalogues.Save(FileName, all, (b, bonus) => CatalogueWriter.Bonus(b, bonus.Id, bonus.Name, bonus.Description,
+            (sbyte)bonus.PayingCurrency, bonus.PayingPrice, bonus.SpineVisual, bonus.SpineAnimName), CatalogueWriter.Bonuses);
 }

@@ -27,11 +27,8 @@ internal static class CatalogueWriter
         return UpgradeData.CreateUpgradeData(b, idOffset, nameOffset, descriptionOffset, pricesOffset, currenciesOffset, valuesOffset, visual, anim);
     }
 
-    public static byte[] Upgrades(FlatBufferBuilder b, Offset<UpgradeData>[] entries)
-    {
-        b.Finish(UpgradeDataList.CreateUpgradeDataList(b, UpgradeDataList.CreateAllUpradesVector(b, entries)).Value);
-        return b.SizedByteArray();
-    }
+    public static byte[] Upgrades(FlatBufferBuilder b, Offset<UpgradeData>[] entries) =>
+        Finish(b, UpgradeDataList.CreateUpgradeDataList(b, UpgradeDataList.CreateAllUpradesVector(b, entries)));
 
     public static Offset<BonusData> Bonus(FlatBufferBuilder b, string? id, string? name, string? description,
         sbyte currency, int price, string? spineVisual, string? spineAnim)
@@ -44,11 +41,8 @@ internal static class CatalogueWriter
         return BonusData.CreateBonusData(b, idOffset, nameOffset, descriptionOffset, currency, price, visual, anim);
     }
 
-    public static byte[] Bonuses(FlatBufferBuilder b, Offset<BonusData>[] entries)
-    {
-        b.Finish(BonusDataList.CreateBonusDataList(b, BonusDataList.CreateAllBonusVector(b, entries)).Value);
-        return b.SizedByteArray();
-    }
+    public static byte[] Bonuses(FlatBufferBuilder b, Offset<BonusData>[] entries) =>
+        Finish(b, BonusDataList.CreateBonusDataList(b, BonusDataList.CreateAllBonusVector(b, entries)));
 
     public static Offset<CurrencyPackData> CurrencyPack(FlatBufferBuilder b, string? id, string? name,
         sbyte payingCurrency, int payingPrice, sbyte receivingCurrency, int receivingAmount, string? visualPath, float scale, float offsetY)
@@ -59,11 +53,8 @@ internal static class CatalogueWriter
         return CurrencyPackData.CreateCurrencyPackData(b, idOffset, nameOffset, payingCurrency, payingPrice, receivingCurrency, receivingAmount, visual, scale, offsetY);
     }
 
-    public static byte[] CurrencyPacks(FlatBufferBuilder b, Offset<CurrencyPackData>[] entries)
-    {
-        b.Finish(CurrencyPackDataList.CreateCurrencyPackDataList(b, CurrencyPackDataList.CreateAllPacksVector(b, entries)).Value);
-        return b.SizedByteArray();
-    }
+    public static byte[] CurrencyPacks(FlatBufferBuilder b, Offset<CurrencyPackData>[] entries) =>
+        Finish(b, CurrencyPackDataList.CreateCurrencyPackDataList(b, CurrencyPackDataList.CreateAllPacksVector(b, entries)));
 
     public static Offset<SpecialOfferData> Offer(FlatBufferBuilder b, string? id, string? name,
         int coins, int keys, int bonuses, string? givenCharacter, int fragments, string? visualPath)
@@ -75,9 +66,13 @@ internal static class CatalogueWriter
         return SpecialOfferData.CreateSpecialOfferData(b, idOffset, nameOffset, coins, keys, bonuses, character, fragments, visual);
     }
 
-    public static byte[] Offers(FlatBufferBuilder b, Offset<SpecialOfferData>[] entries)
+    public static byte[] Offers(FlatBufferBuilder b, Offset<SpecialOfferData>[] entries) =>
+        Finish(b, SpecialOfferDataList.CreateSpecialOfferDataList(b, SpecialOfferDataList.CreateAllOffersVector(b, entries)));
+
+    private static byte[] Finish<T>(FlatBufferBuilder b, Offset<T> root)
+        where T : struct
     {
-        b.Finish(SpecialOfferDataList.CreateSpecialOfferDataList(b, SpecialOfferDataList.CreateAllOffersVector(b, entries)).Value);
+        b.Finish(root.Value);
         return b.SizedByteArray();
     }
 }

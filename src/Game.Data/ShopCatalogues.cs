@@ -125,8 +125,23 @@ public static class ShopCatalogues
         Open(OffersFile, SpecialOfferDataListVerify.Verify);
     }
 
-    /// <summary>Enciphers a catalogue under its name and writes it whole to its place in "Datas"; a failed write is passed on.</summary>
-    internal static void Write(string fileName, byte[] plain) => SavedFile.WriteBytes(PathFor(fileName), Transformer.TransformIn(plain, fileName));
+    /// <summary>
+    /// Builds one table per record in order, finishes the catalogue, enciphers it under its name and writes it whole
+    /// to its place in "Datas"; a failed write is passed on.
+    /// </summary>
+    internal static void Save<TRecord, TTable>(string fileName, IReadOnlyList<TRecord> all,
+        Func<FlatBufferBuilder, TRecord, Offset<TTable>> entry, Func<FlatBufferBuilder, Offset<TTable>[], byte[]> finish)
+        where TTable : struct
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        var b = CatalogueWriter.NewBuilder();
+        var entries = new Offset<TTable>[all.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            entries[i] = entry(b, all[i]);
+        }
+        SavedFile.WriteBytes(PathFor(fileName), Transformer.TransformIn(finish(b, entries), fileName));
+    }
 
     private static ByteBuffer Open(string fileName, VerifyTableAction verify) => PackagedFile.OpenEnciphered(RelativePath(fileName), verify);
 }

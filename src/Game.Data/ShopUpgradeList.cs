@@ -1,6 +1,3 @@
-using Google.FlatBuffers;
-using Tessolin.Schema;
-
 namespace Tessolin;
 
 public static class ShopUpgradeList
@@ -39,21 +36,7 @@ public static class ShopUpgradeList
     }
 
     /// <summary>Writes the records as the upgrade catalogue at <see cref="DataPath"/>. Nothing in the game calls it.</summary>
-    public static void SaveToDisk(IReadOnlyList<ShopUpgrade> all)
-    {
-        ArgumentNullException.ThrowIfNull(all);
-        var b = CatalogueWriter.NewBuilder();
-        var entries = new Offset<UpgradeData>[all.Count];
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var u = all[i];
-            var currencies = new sbyte[u.PayingCurrency.Length];
-            for (var j = 0; j < currencies.Length; j++)
-            {
-                currencies[j] = (sbyte)u.PayingCurrency[j];
-            }
-            entries[i] = CatalogueWriter.Upgrade(b, u.Id, u.Name, u.Description, u.PayingPrice, currencies, u.UpgradeValues, u.SpineVisual, u.SpineAnimName);
-        }
-        ShopCatalogues.Write(FileName, CatalogueWriter.Upgrades(b, entries));
-    }
+    public static void SaveToDisk(IReadOnlyList<ShopUpgrade> all) =>
+        ShopCatalogues.Save(FileName, all, (b, u) => CatalogueWriter.Upgrade(b, u.Id, u.Name, u.Description, u.PayingPrice,
+            Array.ConvertAll(u.PayingCurrency, c => (sbyte)c), u.UpgradeValues, u.SpineVisual, u.SpineAnimName), CatalogueWriter.Upgrades);
 }

@@ -1,6 +1,3 @@
-using Google.FlatBuffers;
-using Tessolin.Schema;
-
 namespace Tessolin;
 
 public static class SpecialOfferList
@@ -16,17 +13,7 @@ public static class SpecialOfferList
     /// Writes the offers as the catalogue at <see cref="DataPath"/>; an offer without a character leaves the field
     /// out, as the packer does. Nothing in the game calls it.
     /// </summary>
-    public static void SaveToDisk(IReadOnlyList<SpecialOffer> all)
-    {
-        ArgumentNullException.ThrowIfNull(all);
-        var b = CatalogueWriter.NewBuilder();
-        var entries = new Offset<SpecialOfferData>[all.Count];
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var o = all[i];
-            entries[i] = CatalogueWriter.Offer(b, o.OfferId, o.OfferName, o.CoinsToGive, o.KeysToGive, o.BonusesToGive,
-                string.IsNullOrEmpty(o.CharacterToUnlock) ? null : o.CharacterToUnlock, o.FragmentsToGive, o.VisualRepresentationPath);
-        }
-        ShopCatalogues.Write(FileName, CatalogueWriter.Offers(b, entries));
-    }
+    public static void SaveToDisk(IReadOnlyList<SpecialOffer> all) =>
+        ShopCatalogues.Save(FileName, all, (b, o) => CatalogueWriter.Offer(b, o.OfferId, o.OfferName, o.CoinsToGive, o.KeysToGive, o.BonusesToGive,
+            string.IsNullOrEmpty(o.CharacterToUnlock) ? null : o.CharacterToUnlock, o.FragmentsToGive, o.VisualRepresentationPath), CatalogueWriter.Offers);
 }

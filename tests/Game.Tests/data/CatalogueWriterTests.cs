@@ -19,6 +19,14 @@ public sealed class CatalogueWriterTests
     private static object Fields(SpecialOffer o) =>
         (o.OfferId, o.OfferName, o.CoinsToGive, o.KeysToGive, o.BonusesToGive, o.FragmentsToGive, o.CharacterToUnlock, o.VisualRepresentationPath);
 
+    private static void SaveAll(ShopUpgrade[] upgrades, BonusShop[] bonuses, CurrencyPack[] packs, SpecialOffer[] offers)
+    {
+        ShopUpgradeList.SaveToDisk(upgrades);
+        BonusShopList.SaveToDisk(bonuses);
+        CurrencyPackList.SaveToDisk(packs);
+        SpecialOfferList.SaveToDisk(offers);
+    }
+
     [Fact]
     public void The_packaged_catalogues_read_and_written_back_are_the_same_files_byte_for_byte()
     {
@@ -34,10 +42,7 @@ public sealed class CatalogueWriterTests
         try
         {
             using var host = DataFixtures.Host(assets);
-            ShopUpgradeList.SaveToDisk(upgrades);
-            BonusShopList.SaveToDisk(bonuses);
-            CurrencyPackList.SaveToDisk(packs);
-            SpecialOfferList.SaveToDisk(offers);
+            SaveAll(upgrades, bonuses, packs, offers);
 
             foreach (var name in new[] { "upgrades", "Bonuses", "CurrencyPacks", "offers" })
             {
@@ -92,10 +97,7 @@ public sealed class CatalogueWriterTests
         try
         {
             using var host = DataFixtures.Host(assets);
-            ShopUpgradeList.SaveToDisk(upgrades);
-            BonusShopList.SaveToDisk(bonuses);
-            CurrencyPackList.SaveToDisk(packs);
-            SpecialOfferList.SaveToDisk(offers);
+            SaveAll(upgrades, bonuses, packs, offers);
 
             Assert.Equal(upgrades.Select(Fields), ShopUpgradeList.LoadAll().Select(Fields));
             Assert.Equal(bonuses.Select(Fields), BonusShopList.LoadAll().Select(Fields));

@@ -69,48 +69,20 @@ public sealed class InputManagerTests
 
         public NotingListener Listener { get; } = new();
 
-        public void Down(float x, float y)
-        {
-            if (ByMouse)
-            {
-                Host.MouseDown(At(x, y));
-            }
-            else
-            {
-                Host.TouchDown(0, At(x, y));
-            }
-            Host.Step();
-        }
+        public void Down(float x, float y) => Post(x, y, Host.MouseDown, p => Host.TouchDown(0, p), frames: 1);
 
-        public void Move(float x, float y)
-        {
-            if (ByMouse)
-            {
-                Host.MouseMove(At(x, y));
-            }
-            else
-            {
-                Host.TouchMove(0, At(x, y));
-            }
-            Host.Step();
-        }
+        public void Move(float x, float y) => Post(x, y, Host.MouseMove, p => Host.TouchMove(0, p), frames: 1);
 
-        public void Up(float x, float y)
-        {
-            if (ByMouse)
-            {
-                Host.MouseUp(At(x, y));
-            }
-            else
-            {
-                Host.TouchUp(0, At(x, y));
-            }
-            Host.Step(2);
-        }
+        /// <summary>Lifted, and a frame more, so the next press starts afresh.</summary>
+        public void Up(float x, float y) => Post(x, y, Host.MouseUp, p => Host.TouchUp(0, p), frames: 2);
 
         public void Dispose() => Host.Dispose();
 
-        private static Vector2 At(float x, float y) => TouchScript.ScreenOf(new Vector2(x, y));
+        private void Post(float x, float y, Action<Vector2> byMouse, Action<Vector2> byTouch, int frames)
+        {
+            (ByMouse ? byMouse : byTouch)(TouchScript.ScreenOf(new Vector2(x, y)));
+            Host.Step(frames);
+        }
     }
 
     [Theory]
