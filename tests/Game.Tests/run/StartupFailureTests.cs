@@ -22,7 +22,7 @@ public sealed class StartupFailureTests
         foreach (var file in new[]
         {
             "Localization/English", "Datas/PlayableCharacters/1.tvn", "Datas/PlayableCharacters/4.tvn", "Datas/upgrades",
-            "Datas/Bonuses", "Datas/CurrencyPacks", "Datas/offers", "Datas/Chests/Small", "Datas/Chests/Big",
+            "Datas/Bonuses", "Datas/CurrencyPacks", "Datas/offers", "Datas/Chests/Small", "Datas/Chests/Big", "Store/products.json",
         })
         {
             cases.Add(file, false);
@@ -62,6 +62,33 @@ public sealed class StartupFailureTests
 
             UiScript.TapOn(host, (RectTransform)alert.Button1!.Transform);
             Assert.True(Application.IsQuitRequested);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[]", "is not a product listing")]
+    [InlineData("null", "lists no products")]
+    [InlineData("{\"products\": []}", "lists no products")]
+    [InlineData("{\"products\": [null]}", "has a product without an id (number 1)")]
+    [InlineData("{\"products\": [{\"id\": \"a\"}, {\"price\": 1}]}", "has a product without an id (number 2)")]
+    [InlineData("{\"products\": [{\"id\": \"a\"}, {\"id\": \"a\"}]}", "lists the product \"a\" twice")]
+    [InlineData("{\"products\": [{\"id\": \"a\", \"price\": \"cheap\"}]}", "is not a product listing")]
+    public void A_product_listing_that_is_not_one_is_a_damaged_installation_naming_what_is_wrong(string listing, string problem)
+    {
+        var assets = CopyOfShippedAssets();
+        try
+        {
+            using var host = DataFixtures.Host(assets);
+            LocalStore.CheckListing();
+            File.WriteAllText(Path.Combine(assets, LocalStore.ProductsFile), listing);
+
+            var error = Assert.Throws<PackagedFileException>(LocalStore.CheckListing);
+            Assert.Equal(LocalStore.ProductsFile, error.RelativePath);
+            Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
         }
         finally
         {
