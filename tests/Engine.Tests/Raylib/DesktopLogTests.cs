@@ -88,6 +88,42 @@ public sealed class DesktopLogTests : IDisposable
         Assert.DoesNotContain("<", Current, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void What_ends_the_program_is_one_line_naming_the_file_and_its_whole_stack_in_the_file()
+    {
+        var error = new StringWriter();
+        using (var log = DesktopLog.Open(_folder, new StringWriter(), error))
+        {
+            log.Crash("GildedTrot stopped", Thrown());
+        }
+        var path = Path.Combine(_folder, LogFile.FileName);
+        Assert.Equal($"GildedTrot stopped: System.InvalidOperationException: no road (its stack is in \"{path}\")" + Environment.NewLine, error.ToString());
+        Assert.Contains("[Error] GildedTrot stopped: System.InvalidOperationException: no", Current, StringComparison.Ordinal);
+        Assert.Contains("at Engine.Tests.Raylib.DesktopLogTests.Thrown", Current, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Where_the_file_cannot_be_written_the_console_says_so_once_and_keeps_the_stacks()
+    {
+        File.WriteAllText(_folder, "a file where the data folder should be");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        try
+        {
+            using var log = DesktopLog.Open(_folder, output, error);
+            Assert.Null(log.FilePath);
+            log.Write(new LogEntry(LogLevel.Error, "Exception: System.InvalidOperationException: no road", true, Thrown()));
+        }
+        finally
+        {
+            File.Delete(_folder);
+        }
+        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"[Warning] The log file cannot be written in \"{_folder}\"", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("the log goes to the console only.", lines[0], StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("at Engine.Tests.Raylib.DesktopLogTests.Thrown", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("<color=#FF0000>12 coins</color> and <color=yellow>a key</color>", "12 coins and a key")]
     [InlineData("<size=40><i>big</i></size> <x> a<b", "big <x> a<b")]
