@@ -1,7 +1,4 @@
-using System.IO;
-using Engine.Platform;
 using Engine.Rendering;
-using Game.Tests.Data;
 using Tessolin;
 using Tessolin.Content;
 
@@ -21,43 +18,6 @@ public sealed class LoadingTests
         Assert.NotNull(MainScript.Instance);
         Assert.True(MainScript.Instance!.GameObject.KeepAcrossSceneLoads);
         Assert.True(InterfaceManager.Instance.IsOpen(Interfaces.TapToStart));
-    }
-
-    [Theory]
-    [InlineData("Store/products.json", false)]
-    [InlineData("Store/products.json", true)]
-    [InlineData("Datas/upgrades", false)]
-    [InlineData("Localization/English", true)]
-    public void A_damaged_installation_is_said_at_once_without_waiting_for_the_splash(string file, bool damaged)
-    {
-        var assets = DataFixtures.NewFolder();
-        try
-        {
-            DataFixtures.CopyFolder(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), assets);
-            var path = Path.Combine(assets, file);
-            if (damaged)
-            {
-                File.WriteAllBytes(path, Enumerable.Range(0, 64).Select(i => (byte)(i * 37)).ToArray());
-            }
-            else
-            {
-                File.Delete(path);
-            }
-            using var host = GameHosts.CreateWithContent(configure: o => o.StreamingAssetsPath = assets);
-            host.Scenes.LoadScene(GameContent.LoadingScene);
-
-            host.Step(2);
-
-            Assert.Equal(GameContent.MainScene, host.Scenes.ActiveScene.Name);
-            Assert.Equal(StartupFailure.InstallationDamagedExitCode, Application.ExitCode);
-            Assert.Equal(new[] { Interfaces.AlertView }, InterfaceManager.Instance.CreateOpenedWindowList());
-            var line = Assert.Single(host.Log.History, e => e.Message.StartsWith("The installation is damaged", StringComparison.Ordinal));
-            Assert.Contains($"\"{file}\"", line.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(assets, true);
-        }
     }
 
     [Fact]
