@@ -5,11 +5,11 @@ public sealed class NeedsToolFactAttribute : FactAttribute
 {
     public NeedsToolFactAttribute(params string[] tools)
     {
-        Skip = SkipReason(tools);
+        Skip = SkipFor(tools);
     }
 
-    /// <summary>Why a test needing the tools is skipped; none when every one is on the PATH.</summary>
-    internal static string? SkipReason(string[] tools)
+    /// <summary>Why a test that needs these tools is skipped here, or null when they are all on the PATH.</summary>
+    internal static string? SkipFor(string[] tools)
     {
         var missing = tools.Where(t => !DataFixtures.HasTool(t)).ToArray();
         return missing.Length == 0 ? null : "needs " + string.Join(", ", missing.Select(t => t + " " + WhereFrom(t))) + " on the PATH";

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
 using Game.Tests.Data;
+using Game.Tests.Desktop;
 
 namespace Game.Tests.Reliability;
 
@@ -16,54 +17,37 @@ internal static partial class ProgramRun
     /// <summary>Past the splash, so the frame written is the home screen.</summary>
     private const int Frames = 150;
 
-    /// <summary>The folder of the desktop program built beside these tests, in the same configuration.</summary>
-    private static readonly string Built = Path.Combine(
-        DataFixtures.RepoRoot, "src", "Desktop", "bin", new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name, "net10.0");
-
     public static void Play(ReliabilityCase row)
     {
         var program = row.Program!;
         using var machine = new Machine(string.Empty);
-        var folder = Built;
-        if (program.Removed.Length > 0)
+        using var built = program.Removed.Length > 0 ? DesktopProgram.Copy() : DesktopProgram.AsBuilt();
+        foreach (var removed in program.Removed)
         {
-            folder = Path.Combine(machine.Data, "..", "program");
-            DataFixtures.CopyFolder(Built, folder);
-            foreach (var removed in program.Removed)
-            {
-                File.Delete(Path.Combine(folder, removed));
-            }
+            File.Delete(Path.Combine(Path.GetDirectoryName(built.Program)!, removed));
         }
         program.Spoil?.Invoke(machine);
         var shot = Path.Combine(machine.Data, "..", "last-frame.png");
-        var arguments = new List<string> { Path.Combine(folder, "GildedTrot.dll"), "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", machine.Data, "--screenshot", shot };
+        var arguments = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", machine.Data, "--backend", machine.Backend, "--screenshot", shot };
         arguments.AddRange(program.Arguments);
-        var home = Path.Combine(machine.Data, "..", "home");
-        Directory.CreateDirectory(home);
-        if (program.AsPlayer && IsRoot)
-        {
-            // The machine is the player's, as their own files would be.
-            DataFixtures.Run("chown", $"-R {Id("-u")}:{Id("-g")} \"{Path.GetFullPath(Path.Combine(machine.Data, ".."))}\"");
-        }
-        var (code, output, error) = Run(program.Display, program.AsPlayer && IsRoot, home, arguments);
+        using var display = program.Display ? new XvfbDisplay() : null;
+        var result = built.Run(arguments.ToArray(), display?.Name, program.AsPlayer && IsRoot ? start => AsNobody(start, machine) : null);
 
-        // The sound library's complaints about a machine without a sound card are not the program's own lines.
-        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray();
         var expected = row.Expected;
         var problems = new List<string>();
-        if (code != expected.ExitCode)
+        if (result.Code != expected.ExitCode)
         {
-            problems.Add($"exit code {code}, not {expected.ExitCode}");
+            problems.Add($"exit code {result.Code}, not {expected.ExitCode}");
         }
-        if (expected.Line is { } line && !lines.Any(l => l.Contains(line, StringComparison.Ordinal)))
+        if (expected.Line is { } line && !result.ErrorLines.Any(l => l.Contains(line, StringComparison.Ordinal)))
         {
             problems.Add($"no line saying {line}");
         }
-        if (lines.Any(l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("Exception:", StringComparison.Ordinal)))
+        if (result.ErrorLines.Any(l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("Exception:", StringComparison.Ordinal)))
         {
             problems.Add("a stack trace or an exception on the error output");
         }
-        var colours = Colours().Match(output);
+        var colours = Colours().Match(result.Out);
         var picture = colours.Success && int.Parse(colours.Groups[1].Value, CultureInfo.InvariantCulture) >= 100;
         if (picture != expected.ReachesHome)
         {
@@ -81,53 +65,32 @@ internal static partial class ProgramRun
         {
             problems.Add(e.Message);
         }
-        Assert.True(problems.Count == 0, row.Name + ": " + string.Join(" | ", problems) + "\nerror output:\n" + string.Join('\n', lines));
+        Assert.True(problems.Count == 0, row.Name + ": " + string.Join(" | ", problems) + "\n" + result);
     }
 
     private static bool IsRoot => Environment.UserName == "root";
 
-    private static string Id(string which) => DataFixtures.Run("id", which + " nobody")?.Out.Trim() ?? throw new InvalidOperationException("no user nobody");
-
-    private static (int Code, string Out, string Err) Run(bool display, bool asNobody, string home, List<string> arguments)
+    /// <summary>Hands the machine to the user "nobody", whom a file's mode stops, and starts the program as it.</summary>
+    private static void AsNobody(ProcessStartInfo start, Machine machine)
     {
-        var command = new List<string>();
-        if (asNobody)
+        var (user, group) = (Id("-u"), Id("-g"));
+        var root = Path.GetFullPath(Path.Combine(machine.Data, ".."));
+        DataFixtures.Run("chown", $"-R {user}:{group} \"{root}\"");
+        var program = start.FileName;
+        start.FileName = "setpriv";
+        foreach (var (at, a) in new[] { "--reuid=" + user, "--regid=" + group, "--clear-groups", program }.Select((a, i) => (i, a)))
         {
-            command.AddRange(new[] { "setpriv", "--reuid=" + Id("-u"), "--regid=" + Id("-g"), "--clear-groups" });
+            start.ArgumentList.Insert(at, a);
         }
-        if (display)
-        {
-            command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
-        }
-        command.Add("dotnet");
-        var start = new ProcessStartInfo(command[0])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in command.Skip(1))
-        {
-            start.ArgumentList.Add(a);
-        }
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment.Remove("DISPLAY");
-        // The program's own home, which "nobody" can write to.
+        // A home of its own, which it may write to.
+        var home = Path.Combine(root, "home");
+        Directory.CreateDirectory(home);
+        DataFixtures.Run("chown", $"{user}:{group} \"{home}\"");
         start.Environment["HOME"] = home;
         start.Environment["DOTNET_CLI_HOME"] = home;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end: " + string.Join(' ', arguments));
-        }
-        return (process.ExitCode, output.Result, error.Result);
     }
+
+    private static string Id(string which) => DataFixtures.Run("id", which + " nobody")?.Out.Trim() ?? throw new InvalidOperationException("no user nobody");
 
     [GeneratedRegex(@"^Screenshot .*: (\d+) distinct colours", RegexOptions.Multiline)]
     private static partial Regex Colours();

@@ -56,7 +56,7 @@ internal sealed record ProgramCase
     /// <summary>Options after the data folder, the frame count and the screenshot, which every run gets.</summary>
     public string[] Arguments { get; init; } = Array.Empty<string>();
 
-    /// <summary>Run under a virtual display (xvfb-run), as CI does; false runs it with no display at all.</summary>
+    /// <summary>Run on a virtual display of its own (Xvfb); false runs it with no display at all.</summary>
     public bool Display { get; init; } = true;
 
     /// <summary>What goes wrong on the fresh machine before the program starts.</summary>

@@ -64,7 +64,7 @@ public static class ReliabilityTests
     {
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.Programs);
 
-        [NeedsToolTheory("xvfb-run", "setpriv")]
+        [NeedsToolTheory("Xvfb", "setpriv")]
         [MemberData(nameof(Cases))]
         public void The_program_gives_its_answer(string name) =>
             ProgramRun.Play(ReliabilityTable.Find(ReliabilityTable.Programs, name));
