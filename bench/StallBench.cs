@@ -24,8 +24,6 @@ public static class StallBench
     private const int Frames = 300;
     // The window's first frames make its textures; they are the same in every case.
     private const int Skip = 5;
-    // The loading scene lasts two seconds; the frame after it builds the main scene, the same in every case.
-    private const int Home = 70;
 
     public static int Run(string[] args)
     {
@@ -34,7 +32,7 @@ public static class StallBench
         {
             var played = Path.Combine(root, "played");
             Play(played);
-            Console.WriteLine($"data on {Mount(root)}; each start {Frames} frames at 30 a second, the first {Skip} left out; home from frame {Home}");
+            Console.WriteLine($"data on {Mount(root)}; each start {Frames} frames at 30 a second, the first {Skip} left out; \"but the scene's\" leaves out the frame that builds the main scene too");
             foreach (var (name, spoil, onFrame) in Cases())
             {
                 var data = Path.Combine(root, name.Replace(' ', '-'));
@@ -46,9 +44,10 @@ public static class StallBench
                 {
                     Console.WriteLine(string.Join(", ", frames.Select((t, i) => (t, i)).OrderByDescending(f => f.t).Take(5).Select(f => $"frame {f.i + Skip + 1}: {f.t:0.0} ms")));
                 }
-                var home = frames[(Home - Skip - 1)..].Max();
+                // The frame that builds the main scene is the same in every case.
+                var apartFromScene = frames.Where((_, i) => i + Skip + 1 != FrameTimer.MainBuiltAt).Max();
                 Array.Sort(frames);
-                Console.WriteLine($"{name,-56} longest frame {frames[^1],7:0.0} ms, once home {home,7:0.0} ms, median {frames[frames.Length / 2],5:0.0} ms");
+                Console.WriteLine($"{name,-56} longest frame {frames[^1],7:0.0} ms, but the scene's {apartFromScene,7:0.0} ms, median {frames[frames.Length / 2],5:0.0} ms");
             }
         }
         finally
@@ -74,6 +73,7 @@ public static class StallBench
     private static double[] Start(string data, bool onFrame)
     {
         FrameTimer.Stamps.Clear();
+        FrameTimer.MainBuiltAt = -1;
         using (var host = new DesktopHost(new DesktopOptions { Frames = Frames, Title = "Stall bench", DataPath = data, FixedFrameTime = true }))
         {
             if (onFrame)
@@ -153,9 +153,16 @@ public static class StallBench
     {
         public static readonly List<long> Stamps = new(Frames + 1);
 
+        /// <summary>The stamp that ends the frame in which the main scene was built.</summary>
+        public static int MainBuiltAt { get; set; } = -1;
+
         public void Update()
         {
             Stamps.Add(Stopwatch.GetTimestamp());
+            if (MainBuiltAt < 0 && MainScript.Instance is not null)
+            {
+                MainBuiltAt = Stamps.Count - 1;
+            }
             if (Stamps.Count == 200)
             {
                 GameCenter.ReportAchievements();

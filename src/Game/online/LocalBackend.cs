@@ -168,11 +168,21 @@ public sealed class LocalBackend : IBackendService
         _work = _work.ContinueWith(_ =>
         {
             // Once the host is gone nothing more is written.
-            if (!_closed)
+            if (_closed)
             {
-                var outcome = Run(work, offline, fail, needsSession);
-                dispatcher.Post(() => Deliver(outcome, onSuccess, onError));
+                return;
             }
+            Outcome<T> outcome;
+            try
+            {
+                outcome = Run(work, offline, fail, needsSession);
+            }
+            catch (Exception e)
+            {
+                // A fault of the stand-in itself: said with its stack on the main thread, and the caller still answered.
+                outcome = Outcome<T>.Failed(StorageError, "The backend failed on a request: " + e);
+            }
+            dispatcher.Post(() => Deliver(outcome, onSuccess, onError));
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

@@ -74,7 +74,7 @@ public sealed class LocalBucket : IDisposable
         {
             lock (_listener)
             {
-                if (value == _offline)
+                if (value == _offline || _closed)
                 {
                     return;
                 }
@@ -287,6 +287,7 @@ public sealed class LocalBucket : IDisposable
                 }
                 catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
                 {
+                    // It stays where it is, and the next request for it gets the same answer.
                 }
                 return Error(500, "InternalError", "The object cannot be read.");
             }

@@ -13,7 +13,8 @@ namespace Tessolin;
 /// The platform services stand-in. Its one account lives in "platform.json" of the backend folder, made on first
 /// use (signed in, a random platform id, a display name), so it outlives a clearing of the saves like a real
 /// platform account. Set "signedIn" to false in the file, or <see cref="SignInRefused"/>, for a player who is not
-/// signed in. A damaged file is kept aside and a new account made, as on a machine that never had one. Every user has a picture drawn from their id, arriving a few frames after the profile.
+/// signed in. A damaged file is kept aside and a new account made, as on a machine that never had one. Every user
+/// has a picture drawn from their id, arriving a few frames after the profile.
 /// </summary>
 public sealed class LocalSocialPlatform : ISocialPlatform
 {
