@@ -10,9 +10,10 @@ public sealed class AdsManagerTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig()
+        public Rig(SystemLanguage language = SystemLanguage.English)
         {
-            Host = GameHosts.CreateWithContent();
+            Host = GameHosts.CreateWithContent(configure: o => o.Language = language);
+            Localization.Init();
             Tracking.AllowTracking = true;
             Network = LocalAdNetwork.Create();
             Network.Timeline.Clear();
@@ -179,7 +180,7 @@ public sealed class AdsManagerTests
 
         rig.Host.StepUntil(() => placeholder.IsCountDownDone, 200);
         rig.Host.Step();
-        Assert.Equal(AdvertPlaceholder.RewardEarnedText, placeholder.CountDownLabel.Content);
+        Assert.Equal("Reward earned", placeholder.CountDownLabel.Content);
         Assert.Equal(new[] { true }, rig.Results);
 
         UiScript.TapOn(rig.Host, (RectTransform)placeholder.CloseButton!.Transform);
