@@ -52,6 +52,9 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
 
     public Text? ChestFreeRemainingTime { get; set; }
 
+    /// <summary>What the count-down stands on, shown only while there is a time to read.</summary>
+    public GameObject? ChestFreeRemainingTimePlate { get; set; }
+
     /// <summary>The badge of the chest button: the number, or "9+" from ten on.</summary>
     public static string ChestBadgeText(int chests) => chests > 9 ? "9+" : chests.ToString(CultureInfo.InvariantCulture);
 
@@ -251,6 +254,7 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
             if (ChestFreeRemainingTime is not null)
             {
                 ChestFreeRemainingTime.Content = counting ? ScreenTexts.Format("{0}: {1}", title, FormatRemainingTime(remaining)) : string.Empty;
+                ChestFreeRemainingTimePlate?.SetActive(counting);
             }
             if (remaining.TotalSeconds <= 0)
             {
