@@ -13,6 +13,7 @@ public sealed class ReferenceFrame : Behaviour, ILateUpdateHandler
     public static readonly Vector2 ReferenceSize = new(1920f, 1080f);
 
     private Vector2 _fittedTo = new(-1f, -1f);
+    private Vector2 _heldTo = new(0.5f, 0.5f);
 
     /// <summary>
     /// Sets the frame's rectangle, held to <paramref name="point"/> of the parent ((0.5, 0.5) its centre, (0.5, 1) the
@@ -20,11 +21,14 @@ public sealed class ReferenceFrame : Behaviour, ILateUpdateHandler
     /// </summary>
     public void SetUp(Vector2 point)
     {
+        _heldTo = point;
         var rt = (RectTransform)Transform;
         rt.AnchorMin = point;
         rt.AnchorMax = point;
-        rt.Pivot = point;
-        rt.AnchoredPosition = Vector2.Zero;
+        // The pivot stays in the middle, as a window's root is, so what is placed in the frame keeps its local
+        // positions relative to the centre of the 16:9 layout; the frame's position holds its edge to the point.
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = (new Vector2(0.5f, 0.5f) - point) * ReferenceSize;
         rt.SizeDelta = ReferenceSize;
     }
 
@@ -46,5 +50,6 @@ public sealed class ReferenceFrame : Behaviour, ILateUpdateHandler
         _fittedTo = size;
         var scale = MathF.Min(1f, MathF.Min(size.X / ReferenceSize.X, size.Y / ReferenceSize.Y));
         Transform.LocalScale = new Vector3(scale, scale, 1f);
+        ((RectTransform)Transform).AnchoredPosition = (new Vector2(0.5f, 0.5f) - _heldTo) * ReferenceSize * scale;
     }
 }

@@ -21,6 +21,27 @@ public sealed class ShopLayoutTests
     }
 
     [Fact]
+    public void After_item_and_tab_slides_the_stage_comes_back_to_where_it_stood_clear_of_the_tabs()
+    {
+        using var scene = new LayoutScene();
+        var shop = (ShopMenu)LayoutScene.Windows.Open(Interfaces.ShopMenu)!;
+        shop.ShowPartial(typeof(ShopUpgradePartial));
+        scene.Host.Step(2);
+        var stage = (Engine.UI.RectTransform)shop.MainViewCanvasGroup!.Transform;
+        var before = stage.CanvasRect;
+
+        shop.SelectNext();
+        scene.Host.StepSeconds(1);
+        shop.DidScrollBottom();
+        scene.Host.StepSeconds(1);
+
+        var after = stage.CanvasRect;
+        Assert.Equal((before.X, before.Y), (after.X, after.Y));
+        var faults = scene.CheckOpen(Interfaces.ShopMenu, shop.GameObject);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_coin_doublers_picture_comes_to_rest_clear_of_the_thank_you_title()
     {
         using var scene = new LayoutScene();

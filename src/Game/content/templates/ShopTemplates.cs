@@ -121,7 +121,9 @@ internal static class ShopTemplates
     /// <summary>The stage, slid and faded by the transitions; returns the tab-independent effects' parent.</summary>
     private static RectTransform BuildStage(RectTransform rt, ShopMenu shop)
     {
-        var stage = Rect(rt, "Stage", StagePosition, StageSize);
+        // The transitions slide the stage from and back to local 0, so it rests at 0 in a slot of its own.
+        var slot = Rect(rt, "StageSlot", StagePosition, StageSize);
+        var stage = Stretch(slot, "Stage");
         shop.MainViewCanvasGroup = stage.GameObject.AddComponent<CanvasGroup>();
         var gesture = Img(Stretch(stage, "GestureArea"), Palette.White.WithAlpha(0f));
         gesture.GameObject.AddComponent<ShopGestureArea>().Shop = shop;
