@@ -14,6 +14,7 @@ public sealed class WorldText : Renderer
 
     private string _text = string.Empty;
     private string[] _lines = Array.Empty<string>();
+    private float[] _widths = Array.Empty<float>();
 
     public string Text
     {
@@ -26,6 +27,7 @@ public sealed class WorldText : Renderer
                 _text = value;
                 // Split once here, not per frame.
                 _lines = value.Length == 0 ? Array.Empty<string>() : value.Split('\n');
+                _widths = new float[_lines.Length];
             }
         }
     }
@@ -53,14 +55,14 @@ public sealed class WorldText : Renderer
         var width = 0f;
         for (var i = 0; i < _lines.Length; i++)
         {
-            width = MathF.Max(width, context.Device.MeasureText(_lines[i], px).X);
+            _widths[i] = context.Device.MeasureText(_lines[i], px).X;
+            width = MathF.Max(width, _widths[i]);
         }
         var top = p.Y - (height * row * 0.5f);
         var left = p.X - (width * col * 0.5f);
         for (var i = 0; i < _lines.Length; i++)
         {
-            var lineWidth = context.Device.MeasureText(_lines[i], px).X;
-            var x = left + ((width - lineWidth) * col * 0.5f);
+            var x = left + ((width - _widths[i]) * col * 0.5f);
             context.Device.DrawText(_lines[i], new Vector2(x, top + (i * lineHeight)), px, Color);
         }
     }

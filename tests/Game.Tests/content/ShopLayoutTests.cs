@@ -24,9 +24,7 @@ public sealed class ShopLayoutTests
     public void After_item_and_tab_slides_the_stage_comes_back_to_where_it_stood_clear_of_the_tabs()
     {
         using var scene = new LayoutScene();
-        var shop = (ShopMenu)LayoutScene.Windows.Open(Interfaces.ShopMenu)!;
-        shop.ShowPartial(typeof(ShopUpgradePartial));
-        scene.Host.Step(2);
+        var shop = OpenOn<ShopUpgradePartial>(scene);
         var stage = (Engine.UI.RectTransform)shop.MainViewCanvasGroup!.Transform;
         var before = stage.CanvasRect;
 
@@ -45,9 +43,7 @@ public sealed class ShopLayoutTests
     public void The_coin_doublers_picture_comes_to_rest_clear_of_the_thank_you_title()
     {
         using var scene = new LayoutScene();
-        var shop = (ShopMenu)LayoutScene.Windows.Open(Interfaces.ShopMenu)!;
-        shop.ShowPartial(typeof(ShopSpecialOfferPartial));
-        scene.Host.Step();
+        var shop = OpenOn<ShopSpecialOfferPartial>(scene);
         var offers = shop.GetPartial<ShopSpecialOfferPartial>()!;
         offers.OnClickedOnCoinsDoubler(offers.Doubler!, false);
         scene.Host.Step();
@@ -60,5 +56,14 @@ public sealed class ShopLayoutTests
         var faults = scene.CheckOpen(Interfaces.ShopConfirmSpecialOfferPurchase, confirm.GameObject);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotNull(confirm.ConfirmedPurchaseSection!.GameObject.GetComponentInChildren<Engine.Skeletons.SkeletonGraphic>());
+    }
+
+    private static ShopMenu OpenOn<T>(LayoutScene scene)
+        where T : ShopPartial
+    {
+        var shop = (ShopMenu)LayoutScene.Windows.Open(Interfaces.ShopMenu)!;
+        shop.ShowPartial(typeof(T));
+        scene.Host.Step(2);
+        return shop;
     }
 }
