@@ -27,11 +27,11 @@ public sealed class FilledTextsTests
     }
 
     [Theory]
-    [InlineData("magnetDuration", "Seconds added to the magnet: 0 ➡ 1", "Seconds added to the magnet: 5")]
-    [InlineData("reduceSave", "Keys off every resurrection: 0 ➡ 1", "Keys off every resurrection: 3")]
-    [InlineData("speedDuration", "Extra sprint distance, in %: 0 ➡ 10", "Extra sprint distance, in %: 50")]
-    [InlineData("magnetKey", "Chance the magnet also pulls a key, in %: 0 ➡ 5", "Chance the magnet also pulls a key, in %: 25")]
-    [InlineData("reducePrices", "Discount on upgrades, in %: 0 ➡ 5", "Discount on upgrades, in %: 20")]
+    [InlineData("magnetDuration", "Seconds added to the magnet:\n0 ➡ 1", "Seconds added to the magnet:\n5")]
+    [InlineData("reduceSave", "Keys off every resurrection:\n0 ➡ 1", "Keys off every resurrection:\n3")]
+    [InlineData("speedDuration", "Extra sprint distance, in %:\n0 ➡ 10", "Extra sprint distance, in %:\n50")]
+    [InlineData("magnetKey", "Chance the magnet also pulls a key, in %:\n0 ➡ 5", "Chance the magnet also pulls a key, in %:\n25")]
+    [InlineData("reducePrices", "Discount on upgrades, in %:\n0 ➡ 5", "Discount on upgrades, in %:\n20")]
     public void Each_upgrade_reads_with_its_values_before_the_first_level_and_at_the_last(string id, string first, string last)
     {
         using var host = RunScene.Boot();
