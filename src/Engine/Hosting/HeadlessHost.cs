@@ -130,6 +130,12 @@ public sealed class HeadlessHost : EngineHost
 
     public void TouchUp(int finger, Vector2 screen) => Input.PostTouchUp(finger, screen);
 
+    public void MouseDown(Vector2 screen) => Input.PostMouseButton(true, screen);
+
+    public void MouseMove(Vector2 screen) => Input.PostMouseMove(screen);
+
+    public void MouseUp(Vector2 screen) => Input.PostMouseButton(false, screen);
+
     public void PressKey(InputSystem.KeyCode key)
     {
         Input.PostKey(key, true);
