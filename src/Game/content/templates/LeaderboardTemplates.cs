@@ -93,8 +93,8 @@ internal static class LeaderboardTemplates
         var placeholder = Panel(view.Transform, "RewardPlaceholder", Vector2.Zero, new Vector2(1100, 300), cornerRadius: 30f);
         var placeholderText = Label(placeholder, "Text", Vector2.Zero, new Vector2(1000, 240), "leaderboardRewardsText", 44);
         placeholderText.Alignment = TextAnchor.MiddleCenter;
-        placeholder.Parent!.GameObject.SetActive(false);
-        menu.RewardPlaceholder = placeholder.Parent.GameObject;
+        // Left on so that the window localizes its text when it opens; the window hides it until its tab is chosen.
+        menu.RewardPlaceholder = placeholder.Parent!.GameObject;
 
         var own = BuildCell();
         own.Transform.SetParent(panel, false);
