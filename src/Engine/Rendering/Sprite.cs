@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A picture made at start-up (usually by a <see cref="SpriteCanvas"/>): RGBA pixels, rows from the top, with a pivot
-/// and a pixels-per-unit density. The device texture is made the first time a device asks for it and then reused.
+/// and a pixels-per-unit density. The device texture is made the first time a device asks for it and then reused, by
+/// this sprite and by every sprite <see cref="Share"/> made from it.
 /// </summary>
 public sealed class Sprite : UI.ISpriteSource
 {
