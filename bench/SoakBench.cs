@@ -56,6 +56,10 @@ public static class SoakBench
             Console.Error.WriteLine("soak: the game ended before the soak did");
             return 1;
         }
+        if (soak.LiveAtEnd > 0)
+        {
+            Console.WriteLine($"soak: live managed objects {soak.LiveAtWarmUp} MB after the warm-up, {soak.LiveAtEnd} MB at the end");
+        }
         Console.WriteLine($"soak: rss-start {soak.RssAtWarmUp} MB, rss-end {soak.RssAtEnd} MB, fonts-after-warmup {soak.FontsAfterWarmUp}, " +
             $"slow-frames-after-warmup {soak.SlowAfterWarmUp}, worst-frame-after-warmup {soak.WorstAfterWarmUp:0} ms");
         return 0;
@@ -128,6 +132,16 @@ public static class SoakBench
 
         public long RssAtEnd { get; private set; }
 
+        /// <summary>The managed objects still reachable after a full collection, in MB: what the game keeps, not its garbage.</summary>
+        public long LiveAtWarmUp { get; private set; }
+
+        public long LiveAtEnd { get; private set; }
+
+        // BENCH_SOAK_LIVE=1: a full collection at the end of the warm-up and at the end, which changes what follows.
+        private static readonly bool MeasureLive = Environment.GetEnvironmentVariable("BENCH_SOAK_LIVE") == "1";
+
+        private static long LiveHeap() => GC.GetTotalMemory(forceFullCollection: true) / (1024 * 1024);
+
         public int FontsAfterWarmUp => (Device?.FontsLoaded ?? 0) - Math.Max(0, _fontsAtWarmUp);
 
         public int SlowAfterWarmUp { get; private set; }
@@ -160,6 +174,7 @@ public static class SoakBench
             {
                 _fontsAtWarmUp = Device?.FontsLoaded ?? 0;
                 RssAtWarmUp = Rss();
+                LiveAtWarmUp = MeasureLive ? LiveHeap() : 0;
                 Console.WriteLine($"soak {Clock(t)}: warm-up over");
             }
             if (t >= _nextReport)
@@ -176,6 +191,7 @@ public static class SoakBench
                 // The host ends with the next frame, and writes it to the --shot file when there is one.
                 Finished = true;
                 RssAtEnd = Rss();
+                LiveAtEnd = MeasureLive ? LiveHeap() : 0;
                 _options.Frames = _frames + 1;
                 return;
             }
