@@ -11,8 +11,10 @@ namespace Tessolin;
 /// and <see cref="FinishObjective"/> for each completed slot, then save the player data once.
 /// The list is written whole on every change, except while <see cref="HoldSaves"/> is on: a run reports progress at
 /// every coin, and those reports are written once, when the run stops playing (a death, a pause, its end) or the
-/// application leaves the foreground. A crash in the middle of a run loses that run's progress, as it loses the run's
-/// coins, which are banked at its end too.
+/// application leaves the foreground. The coins caught just before a stop land after it: while
+/// <see cref="ProgressStillComing"/> says some are landing their reports wait, and <see cref="SaveWhenSettled"/>
+/// writes them once the last has landed. A crash in the middle of a run loses that run's progress, as it loses the
+/// run's coins, which are banked at its end too.
 /// </summary>
 public sealed class ObjectiveManager
 {
@@ -52,6 +54,18 @@ public sealed class ObjectiveManager
         }
     }
 
+    /// <summary>Outside a run: true while progress reports are still on their way (pickups landing); they wait for the last.</summary>
+    public Func<bool>? ProgressStillComing { get; set; }
+
+    /// <summary>Called every frame: writes the reports that waited for the landings, once none is still coming.</summary>
+    public void SaveWhenSettled()
+    {
+        if (_unsaved && !_holdSaves && ProgressStillComing?.Invoke() != true)
+        {
+            Save();
+        }
+    }
+
     /// <summary>Writes the list when progress was held back since the last write.</summary>
     public void SaveIfChanged()
     {
@@ -81,7 +95,7 @@ public sealed class ObjectiveManager
                 hud?.ShowObjectiveProgression(objective);
             }
         }
-        if (_holdSaves)
+        if (_holdSaves || ProgressStillComing?.Invoke() == true)
         {
             _unsaved = true;
             return;

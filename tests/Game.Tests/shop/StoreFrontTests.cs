@@ -46,7 +46,7 @@ public sealed class StoreFrontTests
 
         Assert.Equal(new[] { outcome }, heard);
         Assert.Equal(inLedger, f.Store.Ledger.Any(e => e.ProductId == Keypack2 && e.Finished));
-        Assert.Equal(inLedger ? 1 : 0, GrantedPurchases.LoadFromDisk().TransactionIds.Count);
+        Assert.Equal(inLedger ? 1 : 0, PlayerData.LoadFromDisk().GrantedTransactions.Count);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class StoreFrontTests
         Assert.Equal(new[] { Keypack2 }, mails.Select(m => m.Data));
         Assert.All(f.Store.Ledger, e => Assert.True(e.Finished));
         Assert.Equal(0, f.Player.Keys);
-        Assert.Contains("GT.unfinished", GrantedPurchases.LoadFromDisk().TransactionIds);
+        Assert.Equal(new[] { "GT.unfinished" }, mails.Select(m => m.Id));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class StoreFrontTests
 
             Assert.Equal(new[] { "bought" }, heard);
             Assert.False(first.Store.Ledger.Single().Finished);
-            Assert.Empty(GrantedPurchases.LoadFromDisk().TransactionIds);
+            Assert.Empty(PlayerData.LoadFromDisk().GrantedTransactions);
             blocker.Delete();
         }
 
@@ -207,7 +207,12 @@ public sealed class StoreFrontTests
         Assert.Equal((Keypack2, 2.99m, "EUR"), (revenue.Name, revenue.Amount, revenue.CurrencyCode));
     }
 
-    private static void RecordGranted(string transactionId) => new GrantedPurchases().Add(transactionId);
+    private static void RecordGranted(string transactionId)
+    {
+        PlayerData.Init();
+        PlayerData.Instance!.RecordGrant(transactionId);
+        PlayerData.Instance.SaveToDisk();
+    }
 
     /// <summary>A data folder and its backend folder that outlive the fixtures on them.</summary>
     private sealed class Folders : IDisposable
