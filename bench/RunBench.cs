@@ -16,7 +16,8 @@ namespace Bench;
 /// the imp. Reports the time and the bytes allocated per frame once the pools are filled, and apart the frames in
 /// which a coin is picked up and the frames that write a saved file (each write is flushed to the disk, so they are
 /// measured where the data folder is: the system's temporary folder, or <c>BENCH_DATA=DIR</c>; a tmpfs hides their
-/// cost, and the bench says which file system it is):
+/// cost, and the bench says which file system it is; <c>BENCH_SAVE_STACKS=1</c> shows where each write of a frame of
+/// play comes from):
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench
@@ -64,6 +65,7 @@ public static class RunBench
             host.Step();
             times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            saves.EndFrame();
             if (run.CoinsCollected != coins)
             {
                 coinFrames.Add(i);
@@ -111,8 +113,8 @@ public static class RunBench
     }
 
     /// <summary>
-    /// The writes of saved files, by frame and by moment: those the resurrection and game over make by design, and the
-    /// rest, made on frames of play.
+    /// The writes of saved files, by frame and by moment: those of a death and its resurrect offer and of game over,
+    /// which the game makes by design, and the rest, made on frames of play (the script's pauses among them).
     /// </summary>
     private sealed class SaveLog
     {
@@ -122,13 +124,37 @@ public static class RunBench
 
         public void Wrote(string path)
         {
-            var windows = InterfaceManager.Instance;
-            var moment = windows.IsOpen(Interfaces.ResurrectMenu) ? "resurrection" : windows.IsOpen(Interfaces.GameOver) ? "game over" : "play";
+            var moment = Moment();
             _writes.Add((Frame, System.IO.Path.GetFileName(path), moment));
+            if (System.Environment.GetEnvironmentVariable("BENCH_SAVE_STACKS") == "1" && moment == "play")
+            {
+                Console.WriteLine($"write {System.IO.Path.GetFileName(path)} frame {Frame} playing {MainScript.Instance?.IsPlaying} boss {MainScript.Instance?.BossModeActive}\n{new StackTrace(2, false)}");
+            }
+        }
+
+        /// <summary>After the frame: a death's writes come just before its offer opens, and belong to it.</summary>
+        public void EndFrame()
+        {
+            var moment = Moment();
+            for (var i = _writes.Count - 1; i >= 0 && _writes[i].Frame == Frame; i--)
+            {
+                if (_writes[i].Moment == "play" && moment != "play")
+                {
+                    _writes[i] = _writes[i] with { Moment = moment };
+                }
+            }
+        }
+
+        private static string Moment()
+        {
+            var windows = InterfaceManager.Instance;
+            return windows.IsOpen(Interfaces.ResurrectMenu) ? "resurrection" : windows.IsOpen(Interfaces.GameOver) ? "game over" : "play";
         }
 
         public void Report(double[] times, double minutes)
         {
+            var worstFrame = Array.IndexOf(times, times.Max());
+            Console.WriteLine($"worst frame: {times[worstFrame]:0.000} ms at frame {worstFrame}, " + (_writes.Any(w => w.Frame == worstFrame) ? "with a save" : "without a save"));
             foreach (var moment in new[] { "play", "resurrection", "game over" })
             {
                 var writes = _writes.Where(w => w.Moment == moment).ToList();
@@ -344,6 +370,13 @@ public static class RunBench
         PlayerData.Instance.Keys = 100_000;
         PlayerData.Instance.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
+        // Objectives far from done, so that every progress report changes the list, as in a player's usual run.
+        var objectives = new ObjectiveManager();
+        foreach (var objective in objectives.AllObjectives)
+        {
+            objective.Quantity = 1_000_000;
+        }
+        objectives.Save();
     }
 }
 

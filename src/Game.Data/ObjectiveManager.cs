@@ -11,10 +11,10 @@ namespace Tessolin;
 /// and <see cref="FinishObjective"/> for each completed slot, then save the player data once.
 /// The list is written whole on every change, except while <see cref="HoldSaves"/> is on: a run reports progress at
 /// every coin, and those reports are written once, when the run stops playing (a death, a pause, its end) or the
-/// application leaves the foreground. The coins caught just before a stop land after it: while
-/// <see cref="ProgressStillComing"/> says some are landing their reports wait, and <see cref="SaveWhenSettled"/>
-/// writes them once the last has landed. A crash in the middle of a run loses that run's progress, as it loses the
-/// run's coins, which are banked at its end too.
+/// application leaves the foreground. Outside a run the game settles the list every frame (it sets
+/// <see cref="ProgressStillComing"/> and calls <see cref="SaveWhenSettled"/>): the reports of a frame are written
+/// together, and the coins caught just before a stop, which land after it, once the last has landed. A crash in the
+/// middle of a run loses that run's progress, as it loses the run's coins, which are banked at its end too.
 /// </summary>
 public sealed class ObjectiveManager
 {
@@ -54,10 +54,13 @@ public sealed class ObjectiveManager
         }
     }
 
-    /// <summary>Outside a run: true while progress reports are still on their way (pickups landing); they wait for the last.</summary>
+    /// <summary>
+    /// Set by a game that calls <see cref="SaveWhenSettled"/> every frame: reports outside a run then wait for it, and
+    /// this tells whether more are on their way (pickups landing). Unset, each report is written at once.
+    /// </summary>
     public Func<bool>? ProgressStillComing { get; set; }
 
-    /// <summary>Called every frame: writes the reports that waited for the landings, once none is still coming.</summary>
+    /// <summary>Every frame: writes the reports that waited, once none is still coming.</summary>
     public void SaveWhenSettled()
     {
         if (_unsaved && !_holdSaves && ProgressStillComing?.Invoke() != true)
@@ -95,7 +98,7 @@ public sealed class ObjectiveManager
                 hud?.ShowObjectiveProgression(objective);
             }
         }
-        if (_holdSaves || ProgressStillComing?.Invoke() == true)
+        if (_holdSaves || ProgressStillComing is not null)
         {
             _unsaved = true;
             return;
