@@ -83,7 +83,7 @@ public sealed class StoreFrontTests
     [Fact]
     public void A_purchase_left_unfinished_is_delivered_again_at_the_next_start_as_a_mail_and_a_granted_one_is_only_finished()
     {
-        using var folders = new Folders();
+        using var folders = new DataFolders();
         folders.WriteLedger(("GT.unfinished", Keypack2, false), ("GT.granted", Keypack4, false), ("GT.done", Keypack2, true));
         using var f = new ShopFixture(beforeStart: _ => RecordGranted("GT.granted"), dataFolder: folders.Data);
 
@@ -97,7 +97,7 @@ public sealed class StoreFrontTests
     [Fact]
     public void A_grant_that_cannot_be_saved_leaves_the_purchase_unfinished_until_the_next_start()
     {
-        using var folders = new Folders();
+        using var folders = new DataFolders();
         using (var first = new ShopFixture(dataFolder: folders.Data))
         {
             var blocker = Directory.CreateDirectory(Path.Combine(folders.Data, ".playerData.saving"));
@@ -126,7 +126,7 @@ public sealed class StoreFrontTests
     [InlineData(false, false)]
     public void The_settings_restore_grants_the_doubler_only_when_the_store_reports_it_owned(bool owned, bool doubler)
     {
-        using var folders = new Folders();
+        using var folders = new DataFolders();
         folders.WriteLedger(owned
             ? new[] { ("GT.1", Keypack2, true), ("GT.2", Doubler, true) }
             : new[] { ("GT.1", Keypack2, true), ("GT.2", Keypack4, true) });
@@ -172,7 +172,7 @@ public sealed class StoreFrontTests
     [Fact]
     public void Products_off_sale_or_owned_are_refused_and_tracked()
     {
-        using var folders = new Folders();
+        using var folders = new DataFolders();
         folders.WriteLedger(("GT.1", Doubler, true));
         using var f = new ShopFixture(dataFolder: folders.Data);
         var store = new LocalStore { AnswerWithoutDialog = StoreDialogAnswer.Buy };
@@ -212,31 +212,5 @@ public sealed class StoreFrontTests
         PlayerData.Init();
         PlayerData.Instance!.RecordGrant(transactionId);
         PlayerData.Instance.SaveToDisk();
-    }
-
-    /// <summary>A data folder and its backend folder that outlive the fixtures on them.</summary>
-    private sealed class Folders : IDisposable
-    {
-        public string Data { get; } = Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
-
-        public string Ledger => Path.Combine(BackendFolder.DefaultFor(Data), LocalStore.FolderName, LocalStore.LedgerFileName);
-
-        public void WriteLedger(params (string Transaction, string Product, bool Finished)[] entries)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Ledger)!);
-            var lines = entries.Select(e => $"{{ \"transactionId\": \"{e.Transaction}\", \"productId\": \"{e.Product}\", \"receipt\": \"r\", \"finished\": {(e.Finished ? "true" : "false")} }}");
-            File.WriteAllText(Ledger, "[" + string.Join(",", lines) + "]");
-        }
-
-        public void Dispose()
-        {
-            foreach (var folder in new[] { Data, BackendFolder.DefaultFor(Data) })
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-        }
     }
 }
