@@ -2,6 +2,7 @@ using System.Linq;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Skeletons;
 using Tessolin;
 using Tessolin.Content;
@@ -203,9 +204,9 @@ public sealed class MainScriptTests
         // login file present, its version, best score → mails added, version in the file afterwards
         { false, null, 0, new[] { "updateV1.6" }, null },
         { false, null, 120, new[] { "updateV1.6", "resetScoreV1.6" }, null },
-        { true, "", 120, new[] { "updateV1.6", "resetScoreV1.6" }, "1.0.0" },
-        { true, "", 0, new[] { "updateV1.6" }, "1.0.0" },
-        { true, "1.5", 120, Array.Empty<string>(), "1.0.0" },
+        { true, "", 120, new[] { "updateV1.6", "resetScoreV1.6" }, BuildVersion.Version },
+        { true, "", 0, new[] { "updateV1.6" }, BuildVersion.Version },
+        { true, "1.5", 120, Array.Empty<string>(), BuildVersion.Version },
     };
 
     [Theory]
