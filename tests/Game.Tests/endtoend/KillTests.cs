@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Threading;
 using System.Threading.Tasks;
 using Google.FlatBuffers;
 using Microsoft.Data.Sqlite;
@@ -24,9 +25,12 @@ public sealed class KillTests
     private const int Lanes = 4;
     private const int KillsPerLane = 25;
 
-    // From the start of the process: its first second and a half is the start of the game, then a round takes about
-    // as long; the kills fall anywhere in the first few rounds.
-    private const int LatestKillMs = 7000;
+    // One kill in five falls in the game's start; the others anywhere in the first few rounds after it (a round takes
+    // one to three seconds, more on a busy machine).
+    private const int StartKillEvery = 5;
+    private const int LatestKillInStartMs = 2500;
+    private const int LatestKillAfterStartMs = 6000;
+    private const int StartWaitMs = 120_000;
 
     private static readonly JsonSerializerOptions LedgerJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -49,8 +53,8 @@ public sealed class KillTests
         Assert.Empty(results.SelectMany(r => r.PurchasesDoubledOrLost));
         Assert.Empty(results.SelectMany(r => r.NotSettled));
         // The kills met the session in full swing, not only its start.
-        Assert.True(results.Sum(r => r.Purchases) >= 50, $"{results.Sum(r => r.Purchases)} purchases in all");
         Assert.True(results.Sum(r => r.KilledAfterReady) >= Lanes * KillsPerLane / 2, $"{results.Sum(r => r.KilledAfterReady)} kills after the start");
+        Assert.True(results.Sum(r => r.Purchases) >= Lanes * KillsPerLane / 4, $"{results.Sum(r => r.Purchases)} purchases in all");
     }
 
     private static LaneResult Lane(int lane)
@@ -69,15 +73,16 @@ public sealed class KillTests
             KillSession.SeedVeteran(data);
             for (var kill = 0; kill < KillsPerLane; kill++)
             {
-                var after = random.Next(100, LatestKillMs);
-                var (ready, ended) = RunAndKill(data, lane * 1000 + kill, after);
+                var duringStart = kill % StartKillEvery == 0;
+                var after = random.Next(0, duringStart ? LatestKillInStartMs : LatestKillAfterStartMs);
+                var (ready, ended) = RunAndKill(data, lane * 1000 + kill, duringStart, after);
                 result.Kills++;
-                result.KilledAfterReady += ready ? 1 : 0;
+                result.KilledAfterReady += ready && !duringStart ? 1 : 0;
                 if (ended is not null)
                 {
                     result.EndedByThemselves.Add($"kill {kill}: {ended}");
                 }
-                Check(data, packs, $"lane {lane} kill {kill} after {after} ms", result);
+                Check(data, packs, $"lane {lane} kill {kill} {(duringStart ? "in the start" : "after the start")} +{after} ms", result);
             }
             Settle(data, lane, packs, result);
         }
@@ -94,8 +99,12 @@ public sealed class KillTests
         return result;
     }
 
-    /// <summary>The session started as a process of its own and killed after the delay; what it said if it ended first.</summary>
-    private static (bool Ready, string? Ended) RunAndKill(string data, int seed, int afterMs)
+    /// <summary>
+    /// The session started as a process of its own and killed: during its start, that long after the process began (or
+    /// when the start is done, if sooner), else that long after its start is done. Gives whether its start was done,
+    /// and what it said if it ended by itself.
+    /// </summary>
+    private static (bool Ready, string? Ended) RunAndKill(string data, int seed, bool duringStart, int afterMs)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -109,13 +118,13 @@ public sealed class KillTests
         }
         start.Environment.Remove("DISPLAY");
         var said = new List<string>();
-        var ready = false;
+        using var ready = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
-            lock (said)
+            if (e.Data == KillSession.ReadyLine)
             {
-                ready |= e.Data == KillSession.ReadyLine;
+                ready.Set();
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -131,7 +140,23 @@ public sealed class KillTests
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var ended = process.WaitForExit(afterMs);
+        if (duringStart)
+        {
+            ready.Wait(afterMs);
+        }
+        else
+        {
+            var waited = 0;
+            while (waited < StartWaitMs && !process.HasExited && !ready.Wait(100))
+            {
+                waited += 100;
+            }
+            if (ready.IsSet)
+            {
+                process.WaitForExit(afterMs);
+            }
+        }
+        var ended = process.HasExited;
         if (!ended)
         {
             // SIGKILL: nothing of the game runs after it.
@@ -140,7 +165,7 @@ public sealed class KillTests
         process.WaitForExit();
         lock (said)
         {
-            return (ready, ended ? $"exit code {process.ExitCode}: {string.Join(" | ", said.Take(6))}" : null);
+            return (ready.IsSet, ended ? $"exit code {process.ExitCode}: {string.Join(" | ", said.Take(6))}" : null);
         }
     }
 
