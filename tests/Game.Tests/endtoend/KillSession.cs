@@ -71,8 +71,8 @@ internal static class KillSession
     /// <summary>
     /// A player who has played before, written into a new data folder before the first session (the kill tests seed it
     /// before the first kill; a session on a folder without player data seeds it itself): every trap and
-    /// Death's battles met, a resurrection taken (so a death brings the plain offer), a best score, the welcome gift
-    /// given, consent answered, and objectives that all pay coins. No key at all.
+    /// Death's battles met, a resurrection taken (so a death brings the plain offer), a best score, every hero, the
+    /// welcome gift given, consent answered, and objectives that all pay coins. No key at all.
     /// </summary>
     public static void SeedVeteran(string dataFolder)
     {
@@ -87,6 +87,14 @@ internal static class KillSession
         var player = PlayerData.Instance!;
         player.BestScore = 1000;
         player.DidReceiveWelcomeGift = true;
+        // Every hero already unlocked: the keys piling up make none newly affordable, which would open the shop.
+        foreach (var character in PlayableCharacterInfo.GetAllPlayableCharactersInfo())
+        {
+            if (player.IsCharacterLocked(character))
+            {
+                player.UnlockedCharacters.Add(character.SkeletonPath);
+            }
+        }
         player.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
         var objectives = new ObjectiveManager();

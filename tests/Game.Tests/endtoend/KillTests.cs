@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
+using Game.Tests.Shop;
 using Google.FlatBuffers;
 using Microsoft.Data.Sqlite;
 using Tessolin;
@@ -32,8 +33,6 @@ public sealed class KillTests
     private const int LatestKillAfterStartMs = 6000;
     private const int StartWaitMs = 120_000;
 
-    private static readonly JsonSerializerOptions LedgerJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     private readonly ITestOutputHelper _out;
 
     public KillTests(ITestOutputHelper output) => _out = output;
@@ -60,42 +59,30 @@ public sealed class KillTests
     private static LaneResult Lane(int lane)
     {
         var random = new Random(1000 + lane);
-        var data = Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
+        using var folders = new DataFolders();
+        var data = folders.Data;
         var result = new LaneResult(lane);
         Dictionary<string, int> packs;
         using (GameHosts.CreateWithContent())
         {
             packs = KillSession.KeysOfPacks();
         }
-        try
+        Directory.CreateDirectory(data);
+        KillSession.SeedVeteran(data);
+        for (var kill = 0; kill < KillsPerLane; kill++)
         {
-            Directory.CreateDirectory(data);
-            KillSession.SeedVeteran(data);
-            for (var kill = 0; kill < KillsPerLane; kill++)
+            var duringStart = kill % StartKillEvery == 0;
+            var after = random.Next(0, duringStart ? LatestKillInStartMs : LatestKillAfterStartMs);
+            var (ready, ended) = RunAndKill(data, lane * 1000 + kill, duringStart, after);
+            result.Kills++;
+            result.KilledAfterReady += ready && !duringStart ? 1 : 0;
+            if (ended is not null)
             {
-                var duringStart = kill % StartKillEvery == 0;
-                var after = random.Next(0, duringStart ? LatestKillInStartMs : LatestKillAfterStartMs);
-                var (ready, ended) = RunAndKill(data, lane * 1000 + kill, duringStart, after);
-                result.Kills++;
-                result.KilledAfterReady += ready && !duringStart ? 1 : 0;
-                if (ended is not null)
-                {
-                    result.EndedByThemselves.Add($"kill {kill}: {ended}");
-                }
-                Check(data, packs, $"lane {lane} kill {kill} {(duringStart ? "in the start" : "after the start")} +{after} ms", result);
+                result.EndedByThemselves.Add($"kill {kill}: {ended}");
             }
-            Settle(data, lane, packs, result);
+            Check(data, packs, $"lane {lane} kill {kill} {(duringStart ? "in the start" : "after the start")} +{after} ms", result);
         }
-        finally
-        {
-            foreach (var folder in new[] { data, BackendFolder.DefaultFor(data) })
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-        }
+        Settle(data, lane, packs, result);
         return result;
     }
 
@@ -175,39 +162,27 @@ public sealed class KillTests
     /// </summary>
     private static void Check(string data, Dictionary<string, int> packs, string when, LaneResult result)
     {
-        var copy = Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folders = new DataFolders();
+        var copy = folders.Data;
+        CopyFolder(data, copy);
+        CopyFolder(BackendFolder.DefaultFor(data), BackendFolder.DefaultFor(copy));
+        using var host = TestHosts.Create(configure: o => o.DataPath = copy);
+        foreach (var problem in FilesThatDoNotLoad(copy).Concat(BackendFilesThatDoNotLoad(BackendFolder.DefaultFor(copy))))
         {
-            CopyFolder(data, copy);
-            CopyFolder(BackendFolder.DefaultFor(data), BackendFolder.DefaultFor(copy));
-            using var host = TestHosts.Create(configure: o => o.DataPath = copy);
-            foreach (var problem in FilesThatDoNotLoad(copy).Concat(BackendFilesThatDoNotLoad(BackendFolder.DefaultFor(copy))))
-            {
-                result.FilesThatDoNotLoad.Add($"{when}: {problem}");
-            }
-            result.FilesChecked += Directory.GetFiles(copy).Length;
-            var ledger = ReadLedger(BackendFolder.DefaultFor(copy));
-            result.Purchases = Math.Max(result.Purchases, ledger.Count);
-            var (keys, granted) = SavedPlayer(copy);
-            var waiting = PurchaseMails(copy);
-            // What the player holds: every purchase of the ledger, but those still on their way.
-            var expected = ledger
-                .Where(e => !(!granted.Contains(e.TransactionId) && (!e.Finished || waiting.Contains(e.TransactionId))))
-                .Sum(e => packs[e.ProductId]);
-            if (keys != expected)
-            {
-                result.PurchasesDoubledOrLost.Add($"{when}: {keys} keys for {expected} ({ledger.Count} purchases, {ledger.Count(e => !e.Finished)} unfinished, {waiting.Count} mails)");
-            }
+            result.FilesThatDoNotLoad.Add($"{when}: {problem}");
         }
-        finally
+        result.FilesChecked += Directory.GetFiles(copy).Length;
+        var ledger = DataFolders.ReadLedgerOf(copy);
+        result.Purchases = Math.Max(result.Purchases, ledger.Count);
+        var (keys, granted) = SavedPlayer(copy);
+        var waiting = PurchaseMails(copy);
+        // What the player holds: every purchase of the ledger granted, or finished with no mail still bringing it.
+        var expected = ledger
+            .Where(e => granted.Contains(e.TransactionId) || (e.Finished && !waiting.Contains(e.TransactionId)))
+            .Sum(e => packs[e.ProductId]);
+        if (keys != expected)
         {
-            foreach (var folder in new[] { copy, BackendFolder.DefaultFor(copy) })
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
+            result.PurchasesDoubledOrLost.Add($"{when}: {keys} keys for {expected} ({ledger.Count} purchases, {ledger.Count(e => !e.Finished)} unfinished, {waiting.Count} mails)");
         }
     }
 
@@ -223,7 +198,7 @@ public sealed class KillTests
             {
                 MailManager.Instance.CollectPurchase(mail);
             }
-            var ledger = ReadLedger(BackendFolder.DefaultFor(data));
+            var ledger = DataFolders.ReadLedgerOf(data);
             var keys = PlayerData.LoadFromDisk().Keys;
             var all = ledger.Sum(e => packs[e.ProductId]);
             if (keys != all || ledger.Any(e => !e.Finished) || MailManager.Instance.Inbox.Any(m => m.Action == MailAction.GivePack))
@@ -345,12 +320,6 @@ public sealed class KillTests
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA integrity_check";
         return command.ExecuteScalar() as string == "ok";
-    }
-
-    private static List<StoreLedgerEntry> ReadLedger(string backend)
-    {
-        var path = Path.Combine(backend, LocalStore.FolderName, LocalStore.LedgerFileName);
-        return File.Exists(path) ? JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllText(path), LedgerJson)! : new List<StoreLedgerEntry>();
     }
 
     private static (int Keys, HashSet<string> Granted) SavedPlayer(string folder)

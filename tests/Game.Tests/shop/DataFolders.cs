@@ -9,7 +9,7 @@ internal sealed class DataFolders : IDisposable
 {
     public string Data { get; } = Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
 
-    public string Ledger => Path.Combine(BackendFolder.DefaultFor(Data), LocalStore.FolderName, LocalStore.LedgerFileName);
+    public string Ledger => LedgerOf(Data);
 
     public void WriteLedger(params (string Transaction, string Product, bool Finished)[] entries)
     {
@@ -19,9 +19,18 @@ internal sealed class DataFolders : IDisposable
     }
 
     /// <summary>The ledger as the store would read it at its next start; empty when there is none.</summary>
-    public List<StoreLedgerEntry> ReadLedger() => File.Exists(Ledger)
-        ? JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllText(Ledger), new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase })!
-        : new List<StoreLedgerEntry>();
+    public List<StoreLedgerEntry> ReadLedger() => ReadLedgerOf(Data);
+
+    /// <summary>The ledger beside that data folder, in its backend folder.</summary>
+    public static List<StoreLedgerEntry> ReadLedgerOf(string dataFolder)
+    {
+        var path = LedgerOf(dataFolder);
+        return File.Exists(path)
+            ? JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase })!
+            : new List<StoreLedgerEntry>();
+    }
+
+    private static string LedgerOf(string dataFolder) => Path.Combine(BackendFolder.DefaultFor(dataFolder), LocalStore.FolderName, LocalStore.LedgerFileName);
 
     public void Dispose()
     {
