@@ -307,25 +307,30 @@ public sealed class LocalStore : IStoreService
             return _ledger;
         }
         _ledger = new List<StoreLedgerEntry>();
-        if (!File.Exists(LedgerPath))
+        // A damaged ledger is kept aside, never written over: the purchases in it stay there to be looked at.
+        var read = SavedFile.ReadJson<List<StoreLedgerEntry?>>(LedgerPath, JsonOptions, out _);
+        if (read is null)
         {
             return _ledger;
         }
-        try
+        var unusable = 0;
+        foreach (var entry in read)
         {
-            var read = JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllText(LedgerPath), JsonOptions);
-            foreach (var entry in read ?? new List<StoreLedgerEntry>())
+            if (entry is { TransactionId.Length: > 0, ProductId.Length: > 0 })
             {
-                if (entry.TransactionId.Length > 0 && entry.ProductId.Length > 0)
-                {
-                    _ledger.Add(entry);
-                }
+                entry.Receipt ??= string.Empty;
+                _ledger.Add(entry);
+            }
+            else
+            {
+                unusable++;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        if (unusable > 0)
         {
-            // Kept aside, never written over: the purchases in it stay there to be looked at.
-            SavedFile.KeepAsideDamaged(LedgerPath, e.Message);
+            // The purchases it could read go on in a ledger of their own.
+            SavedFile.KeepAsideDamaged(LedgerPath, $"{unusable} of its {read.Count} entries have no transaction or product");
+            SaveLedger();
         }
         return _ledger;
     }

@@ -67,11 +67,11 @@ internal sealed class DesktopProgram : IDisposable
     public Result Play(string? display, params string[] args) =>
         Run(args.Concat(new[] { "--data", Data, "--backend", Backend }).ToArray(), display);
 
-    /// <summary>Runs the program with these options alone, on the display (none: no display).</summary>
-    public Result Run(string[] args, string? display = null) => Launch(Program, args, display);
+    /// <summary>Runs the program with these options alone, on the display (none: no display); <paramref name="configure"/> may change how it is started.</summary>
+    public Result Run(string[] args, string? display = null, Action<ProcessStartInfo>? configure = null) => Launch(Program, args, display, configure);
 
     /// <summary>Runs a program of the build (a .dll) with these options, on the display (none: no display).</summary>
-    public static Result Launch(string program, string[] args, string? display = null)
+    public static Result Launch(string program, string[] args, string? display = null, Action<ProcessStartInfo>? configure = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -93,6 +93,7 @@ internal sealed class DesktopProgram : IDisposable
         {
             start.Environment["DISPLAY"] = display;
         }
+        configure?.Invoke(start);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -261,6 +261,31 @@ public sealed class MainScriptTests
     }
 
     [Fact]
+    public void An_unknown_selected_character_falls_back_to_the_first_free_one_even_when_the_list_opens_with_a_paid_one()
+    {
+        var assets = Game.Tests.Data.DataFixtures.NewFolder();
+        try
+        {
+            Game.Tests.Data.DataFixtures.CopyFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), assets);
+            System.IO.Directory.Delete(System.IO.Path.Combine(assets, PlayableCharacterInfo.CharacterFolder), true);
+            Game.Tests.Data.DataFixtures.WriteCharacter(assets, 1, "balt", PlayableCharactersUnlockType.Coins, 2500, prefab: "Prefabs/Characters/Balt");
+            Game.Tests.Data.DataFixtures.WriteCharacter(assets, 2, "guy", PlayableCharactersUnlockType.Coins, 0, prefab: "Prefabs/Characters/Guy");
+            using var host = GameHosts.CreateWithContent(configure: o => o.StreamingAssetsPath = assets);
+            PlayerData.Init();
+            PlayerData.Instance!.SelectedSkeletonPath = "Skeletons/Nobody";
+            PlayerData.Instance.SaveToDisk();
+            host.Scenes.LoadScene(GameContent.MainScene);
+            host.Step();
+
+            Assert.Equal("Guy", Main.Player!.GameObject.Name);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(assets, true);
+        }
+    }
+
+    [Fact]
     public void Changing_the_character_rebuilds_the_hero_saves_the_choice_and_keeps_a_hidden_hero_hidden()
     {
         using var host = Boot();
