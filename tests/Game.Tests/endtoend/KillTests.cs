@@ -59,15 +59,14 @@ public sealed class KillTests
     private static LaneResult Lane(int lane)
     {
         var random = new Random(1000 + lane);
-        using var folders = new DataFolders();
-        var data = folders.Data;
+        using var folders = new TempFolder();
+        var data = folders.Path;
         var result = new LaneResult(lane);
         Dictionary<string, int> packs;
         using (GameHosts.CreateWithContent())
         {
             packs = KillSession.KeysOfPacks();
         }
-        Directory.CreateDirectory(data);
         KillSession.SeedVeteran(data);
         for (var kill = 0; kill < KillsPerLane; kill++)
         {
@@ -162,8 +161,8 @@ public sealed class KillTests
     /// </summary>
     private static void Check(string data, Dictionary<string, int> packs, string when, LaneResult result)
     {
-        using var folders = new DataFolders();
-        var copy = folders.Data;
+        using var folders = new TempFolder();
+        var copy = folders.Path;
         CopyFolder(data, copy);
         CopyFolder(BackendFolder.DefaultFor(data), BackendFolder.DefaultFor(copy));
         using var host = TestHosts.Create(configure: o => o.DataPath = copy);
@@ -172,7 +171,7 @@ public sealed class KillTests
             result.FilesThatDoNotLoad.Add($"{when}: {problem}");
         }
         result.FilesChecked += Directory.GetFiles(copy).Length;
-        var ledger = DataFolders.ReadLedgerOf(copy);
+        var ledger = StoreLedgerFile.Read(copy);
         result.Purchases = Math.Max(result.Purchases, ledger.Count);
         var (keys, granted) = SavedPlayer(copy);
         var waiting = PurchaseMails(copy);
@@ -198,7 +197,7 @@ public sealed class KillTests
             {
                 MailManager.Instance.CollectPurchase(mail);
             }
-            var ledger = DataFolders.ReadLedgerOf(data);
+            var ledger = StoreLedgerFile.Read(data);
             var keys = PlayerData.LoadFromDisk().Keys;
             var all = ledger.Sum(e => packs[e.ProductId]);
             if (keys != all || ledger.Any(e => !e.Finished) || MailManager.Instance.Inbox.Any(m => m.Action == MailAction.GivePack))

@@ -69,13 +69,13 @@ public sealed class MailManagerTests
     public void A_fetch_that_adds_many_mails_writes_the_inbox_once()
     {
         using var f = new WindowFixture();
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();
         for (var i = 0; i < 40; i++)
         {
-            Put(folder, "mails/u1/m" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), MailFile("mail " + i));
+            Put(folder.Path, "mails/u1/m" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), MailFile("mail " + i));
         }
         var box = MailManager.Instance;
         var icon = MailIconProbe.Open(f, Interfaces.MenuBar);

@@ -44,9 +44,9 @@ public sealed class PurchaseOnceTests
     [MemberData(nameof(EveryWriteOfEachWay))]
     public void A_purchase_is_granted_once_whichever_write_fails_and_wherever_the_game_stops(string way, int write, bool stops)
     {
-        using var folders = new DataFolders();
+        using var folders = new TempFolder();
         var writes = new List<string>();
-        using (var f = new ShopFixture(dataFolder: folders.Data))
+        using (var f = new ShopFixture(dataFolder: folders.Path))
         {
             using var watch = new WriteWatch("ledger.json", "playerData", "mails") { FailAt = stops ? null : write, StopAt = stops ? write : null };
             if (way == "in the shop")
@@ -65,10 +65,10 @@ public sealed class PurchaseOnceTests
             writes.AddRange(watch.Writes);
         }
 
-        using var again = new ShopFixture(dataFolder: folders.Data);
+        using var again = new ShopFixture(dataFolder: folders.Path);
         CollectEveryPurchaseMail();
 
-        var ledger = folders.ReadLedger();
+        var ledger = StoreLedgerFile.Read(folders.Path);
         // Stopped before the store wrote it down, the purchase never happened; written, it is granted once.
         Assert.Equal(stops && write == 1 ? 0 : 1, ledger.Count);
         Assert.All(ledger, e => Assert.True(e.Finished));
@@ -100,14 +100,13 @@ public sealed class PurchaseOnceTests
     [Fact]
     public void The_purchases_file_of_an_earlier_version_counts_as_granted_and_goes_once_the_player_data_holds_it()
     {
-        using var folders = new DataFolders();
-        folders.WriteLedger(("GT.old", Keypack2, false));
-        Directory.CreateDirectory(folders.Data);
-        using var f = new ShopFixture(beforeStart: _ => WriteOldPurchasesFile("GT.old"), dataFolder: folders.Data);
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, ("GT.old", Keypack2, false));
+        using var f = new ShopFixture(beforeStart: _ => WriteOldPurchasesFile("GT.old"), dataFolder: folders.Path);
 
         Assert.Equal(0, f.Player.Keys);
         Assert.DoesNotContain(MailManager.Instance.Inbox, m => m.Action == MailAction.GivePack);
-        Assert.True(folders.ReadLedger().Single().Finished);
+        Assert.True(StoreLedgerFile.Read(folders.Path).Single().Finished);
         Assert.Equal(new[] { "GT.old" }, PlayerData.LoadFromDisk().GrantedTransactions);
         Assert.False(File.Exists(GrantedPurchases.DataPath));
     }

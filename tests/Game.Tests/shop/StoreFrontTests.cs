@@ -83,9 +83,9 @@ public sealed class StoreFrontTests
     [Fact]
     public void A_purchase_left_unfinished_is_delivered_again_at_the_next_start_as_a_mail_and_a_granted_one_is_only_finished()
     {
-        using var folders = new DataFolders();
-        folders.WriteLedger(("GT.unfinished", Keypack2, false), ("GT.granted", Keypack4, false), ("GT.done", Keypack2, true));
-        using var f = new ShopFixture(beforeStart: _ => RecordGranted("GT.granted"), dataFolder: folders.Data);
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, ("GT.unfinished", Keypack2, false), ("GT.granted", Keypack4, false), ("GT.done", Keypack2, true));
+        using var f = new ShopFixture(beforeStart: _ => RecordGranted("GT.granted"), dataFolder: folders.Path);
 
         var mails = MailManager.Instance.Inbox.Where(m => m.Action == MailAction.GivePack).ToArray();
         Assert.Equal(new[] { Keypack2 }, mails.Select(m => m.Data));
@@ -97,10 +97,10 @@ public sealed class StoreFrontTests
     [Fact]
     public void A_grant_that_cannot_be_saved_leaves_the_purchase_unfinished_until_the_next_start()
     {
-        using var folders = new DataFolders();
-        using (var first = new ShopFixture(dataFolder: folders.Data))
+        using var folders = new TempFolder();
+        using (var first = new ShopFixture(dataFolder: folders.Path))
         {
-            var blocker = Directory.CreateDirectory(Path.Combine(folders.Data, ".playerData.saving"));
+            var blocker = Directory.CreateDirectory(Path.Combine(folders.Path, ".playerData.saving"));
             var heard = new List<string>();
             Front.Buy(Keypack2, (id, reason) => heard.Add("failed"), id =>
             {
@@ -115,7 +115,7 @@ public sealed class StoreFrontTests
             blocker.Delete();
         }
 
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var f = new ShopFixture(dataFolder: folders.Path);
 
         Assert.Equal(Keypack2, MailManager.Instance.Inbox.Single(m => m.Action == MailAction.GivePack).Data);
         Assert.True(f.Store.Ledger.Single().Finished);
@@ -126,11 +126,11 @@ public sealed class StoreFrontTests
     [InlineData(false, false)]
     public void The_settings_restore_grants_the_doubler_only_when_the_store_reports_it_owned(bool owned, bool doubler)
     {
-        using var folders = new DataFolders();
-        folders.WriteLedger(owned
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, owned
             ? new[] { ("GT.1", Keypack2, true), ("GT.2", Doubler, true) }
             : new[] { ("GT.1", Keypack2, true), ("GT.2", Keypack4, true) });
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var f = new ShopFixture(dataFolder: folders.Path);
         var settings = ShopFixture.Windows.Open(Interfaces.SettingsMenu)!;
         f.Host.Step();
 
@@ -172,9 +172,9 @@ public sealed class StoreFrontTests
     [Fact]
     public void Products_off_sale_or_owned_are_refused_and_tracked()
     {
-        using var folders = new DataFolders();
-        folders.WriteLedger(("GT.1", Doubler, true));
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, ("GT.1", Doubler, true));
+        using var f = new ShopFixture(dataFolder: folders.Path);
         var store = new LocalStore { AnswerWithoutDialog = StoreDialogAnswer.Buy };
         store.UnavailableProducts.Add(Keypack4);
         InAppPurchaser.Create(store);
