@@ -4,7 +4,11 @@ using Tessolin;
 
 namespace Bench;
 
-/// <summary>Save and load of a full player record: build, encipher, atomic write; read, decipher, verify, copy out.</summary>
+/// <summary>
+/// Save and load of a full player record: build, encipher, atomic write flushed to the disk; the same save when the
+/// file already holds it (compared, not written); read, decipher, verify, copy out. The host's data folder is under
+/// the system's temporary folder: look at <c>df</c> first, a tmpfs there hides the cost of the flush.
+/// </summary>
 [MemoryDiagnoser]
 public class DataBench
 {
@@ -39,8 +43,16 @@ public class DataBench
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    /// <summary>One coin more each time, so every save reaches the disk.</summary>
     [Benchmark]
-    public void Save() => _player.SaveToDisk();
+    public void Save()
+    {
+        _player.Coins++;
+        _player.SaveToDisk();
+    }
+
+    [Benchmark]
+    public void SaveUnchanged() => _player.SaveToDisk();
 
     [Benchmark]
     public PlayerData Load() => PlayerData.LoadFromDisk();

@@ -14,7 +14,10 @@ namespace Bench;
 /// for ten minutes of game time through its chases, battles and speed-ups, with a pause, a sprint, a magnet and a
 /// shield now and then, the player disarming every trap and breaking every arrow as it comes within reach and catching
 /// the imp. Reports the time and the bytes allocated per frame once the pools are filled, and apart the frames in
-/// which a coin is picked up:
+/// which a coin is picked up and the frames that write a saved file (each write is flushed to the disk, so they are
+/// measured where the data folder is: the system's temporary folder, or <c>BENCH_DATA=DIR</c>; a tmpfs hides their
+/// cost, and the bench says which file system it is; <c>BENCH_SAVE_STACKS=1</c> shows where each write of a frame of
+/// play comes from):
 /// <c>dotnet run -c Release --project bench -- run [minutes]</c>.
 /// </summary>
 public static class RunBench
@@ -26,6 +29,8 @@ public static class RunBench
         var minutes = args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 10.0;
         var frames = (int)(minutes * 60 * FramesPerSecond);
         using var host = Boot();
+        using var cleanup = new BenchDataCleanup();
+        Console.WriteLine($"data folder {Engine.Platform.Application.PersistentDataPath} on {FileSystemOf(Engine.Platform.Application.PersistentDataPath)}");
         var main = MainScript.Instance!;
         main.StartGame();
         // Warm-up: the start animation and the first chase fill every pool and cache.
@@ -46,8 +51,11 @@ public static class RunBench
         var coinFrames = new List<int>();
         var run = main.stats!.CurrentSessionStats;
         var coinsBefore = run.CoinsCollected;
+        var saves = new SaveLog();
+        SavedFile.BeforeWrite = saves.Wrote;
         for (var i = 0; i < frames; i++)
         {
+            saves.Frame = i;
             Script(main, i);
             // The headless host records every sound for tests; the desktop's audio keeps nothing.
             host.RecordedAudio.Clear();
@@ -57,6 +65,7 @@ public static class RunBench
             host.Step();
             times[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            saves.EndFrame();
             if (run.CoinsCollected != coins)
             {
                 coinFrames.Add(i);
@@ -72,6 +81,7 @@ public static class RunBench
         Console.WriteLine($"allocated bytes per frame: mean {bytes.Average():0.0}, median {bytes.OrderBy(b => b).ElementAt(frames / 2)}, " +
             $"frames allocating {allocating} of {frames}, total {bytes.Sum()}");
         ReportCoinFrames(times, bytes, coinFrames, run.CoinsCollected - coinsBefore);
+        saves.Report(times, minutes);
         if (sampler is not null)
         {
             foreach (var g in bytes.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(8))
@@ -100,6 +110,110 @@ public static class RunBench
         Console.WriteLine($"coin pick-up frames: {coinFrames.Count} ({coins} coins), time ms median {t[t.Length / 2]:0.000}, " +
             $"p99 {t[(int)(t.Length * 0.99)]:0.000}, max {t[^1]:0.000} (frame budget {1000.0 / FramesPerSecond:0.0}); " +
             $"allocated bytes median {b[b.Length / 2]}, max {b[^1]}");
+    }
+
+    /// <summary>
+    /// The writes of saved files, by frame and by moment: those of a death and its resurrect offer and of game over,
+    /// which the game makes by design, and the rest, made on frames of play (the script's pauses among them).
+    /// </summary>
+    private sealed class SaveLog
+    {
+        private readonly List<(int Frame, string File, string Moment)> _writes = new();
+
+        public int Frame { get; set; }
+
+        public void Wrote(string path)
+        {
+            var moment = Moment();
+            _writes.Add((Frame, System.IO.Path.GetFileName(path), moment));
+            if (System.Environment.GetEnvironmentVariable("BENCH_SAVE_STACKS") == "1" && moment == "play")
+            {
+                Console.WriteLine($"write {System.IO.Path.GetFileName(path)} frame {Frame} playing {MainScript.Instance?.IsPlaying} boss {MainScript.Instance?.BossModeActive}\n{new StackTrace(2, false)}");
+            }
+        }
+
+        /// <summary>After the frame: a death's writes come just before its offer opens, and belong to it.</summary>
+        public void EndFrame()
+        {
+            var moment = Moment();
+            for (var i = _writes.Count - 1; i >= 0 && _writes[i].Frame == Frame; i--)
+            {
+                if (_writes[i].Moment == "play" && moment != "play")
+                {
+                    _writes[i] = _writes[i] with { Moment = moment };
+                }
+            }
+        }
+
+        private static string Moment()
+        {
+            var windows = InterfaceManager.Instance;
+            return windows.IsOpen(Interfaces.ResurrectMenu) ? "resurrection" : windows.IsOpen(Interfaces.GameOver) ? "game over" : "play";
+        }
+
+        public void Report(double[] times, double minutes)
+        {
+            var worstFrame = Array.IndexOf(times, times.Max());
+            Console.WriteLine($"worst frame: {times[worstFrame]:0.000} ms at frame {worstFrame}, " + (_writes.Any(w => w.Frame == worstFrame) ? "with a save" : "without a save"));
+            foreach (var moment in new[] { "play", "resurrection", "game over" })
+            {
+                var writes = _writes.Where(w => w.Moment == moment).ToList();
+                var frames = writes.Select(w => w.Frame).Distinct().ToArray();
+                var files = string.Join(", ", writes.GroupBy(w => w.File).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}"));
+                if (frames.Length == 0)
+                {
+                    Console.WriteLine($"frames with a save at {moment}: 0");
+                    continue;
+                }
+                var t = frames.Select(f => times[f]).OrderBy(x => x).ToArray();
+                var worst = frames.OrderByDescending(f => times[f]).First();
+                Console.WriteLine($"frames with a save at {moment}: {frames.Length} ({frames.Length / minutes:0.00} a minute; {writes.Count} writes: {files}), " +
+                    $"time ms median {t[t.Length / 2]:0.000}, max {t[^1]:0.000} at frame {worst} (frame budget {1000.0 / FramesPerSecond:0.0})");
+            }
+        }
+    }
+
+    /// <summary>A data folder under <c>BENCH_DATA</c> is the bench's own: it goes, with its backend folder, when the bench ends.</summary>
+    private sealed class BenchDataCleanup : IDisposable
+    {
+        private readonly string _folder = Engine.Platform.Application.PersistentDataPath;
+
+        public void Dispose()
+        {
+            if (System.Environment.GetEnvironmentVariable("BENCH_DATA") is not { Length: > 0 })
+            {
+                return;
+            }
+            foreach (var folder in new[] { _folder, BackendFolder.DefaultFor(_folder) })
+            {
+                if (System.IO.Directory.Exists(folder))
+                {
+                    System.IO.Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+    }
+
+    /// <summary>The file system the folder is on, from the longest mount point above it; "unknown" off Linux.</summary>
+    private static string FileSystemOf(string folder)
+    {
+        try
+        {
+            var best = (Point: "", Type: "unknown");
+            foreach (var line in System.IO.File.ReadLines("/proc/mounts"))
+            {
+                var parts = line.Split(' ');
+                if (parts.Length > 2 && (folder == parts[1] || folder.StartsWith(parts[1].TrimEnd('/') + "/", StringComparison.Ordinal)) && parts[1].Length > best.Point.Length)
+                {
+                    best = (parts[1], parts[2]);
+                }
+            }
+            return best.Type;
+        }
+        catch (System.IO.IOException)
+        {
+            return "unknown";
+        }
     }
 
     /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
@@ -216,7 +330,10 @@ public static class RunBench
 
     internal static HeadlessHost Boot()
     {
-        var host = new HeadlessHost(new HostOptions { Seed = 7 });
+        var data = System.Environment.GetEnvironmentVariable("BENCH_DATA") is { Length: > 0 } folder
+            ? System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), "bench-" + Guid.NewGuid().ToString("N"))
+            : null;
+        var host = new HeadlessHost(new HostOptions { Seed = 7, DataPath = data });
         GameContent.Register(host);
         SeedVeteran();
         host.Scenes.LoadScene(GameContent.MainScene);
@@ -255,6 +372,13 @@ public static class RunBench
         PlayerData.Instance.DidReceiveWelcomeGift = true;
         PlayerData.Instance.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
+        // Objectives far from done, so that every progress report changes the list, as in a player's usual run.
+        var objectives = new ObjectiveManager();
+        foreach (var objective in objectives.AllObjectives)
+        {
+            objective.Quantity = 1_000_000;
+        }
+        objectives.Save();
     }
 }
 

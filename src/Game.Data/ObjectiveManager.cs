@@ -11,8 +11,10 @@ namespace Tessolin;
 /// and <see cref="FinishObjective"/> for each completed slot, then save the player data once.
 /// The list is written whole on every change, except while <see cref="HoldSaves"/> is on: a run reports progress at
 /// every coin, and those reports are written once, when the run stops playing (a death, a pause, its end) or the
-/// application leaves the foreground. A crash in the middle of a run loses that run's progress, as it loses the run's
-/// coins, which are banked at its end too.
+/// application leaves the foreground. Outside a run the game settles the list every frame (it sets
+/// <see cref="ProgressStillComing"/> and calls <see cref="SaveWhenSettled"/>): the reports of a frame are written
+/// together, and the coins caught just before a stop, which land after it, once the last has landed. A crash in the
+/// middle of a run loses that run's progress, as it loses the run's coins, which are banked at its end too.
 /// </summary>
 public sealed class ObjectiveManager
 {
@@ -52,6 +54,21 @@ public sealed class ObjectiveManager
         }
     }
 
+    /// <summary>
+    /// Set by a game that calls <see cref="SaveWhenSettled"/> every frame: reports outside a run then wait for it, and
+    /// this tells whether more are on their way (pickups landing). Unset, each report is written at once.
+    /// </summary>
+    public Func<bool>? ProgressStillComing { get; set; }
+
+    /// <summary>Every frame: writes the reports that waited, once none is still coming.</summary>
+    public void SaveWhenSettled()
+    {
+        if (_unsaved && !_holdSaves && ProgressStillComing?.Invoke() != true)
+        {
+            Save();
+        }
+    }
+
     /// <summary>Writes the list when progress was held back since the last write.</summary>
     public void SaveIfChanged()
     {
@@ -81,7 +98,7 @@ public sealed class ObjectiveManager
                 hud?.ShowObjectiveProgression(objective);
             }
         }
-        if (_holdSaves)
+        if (_holdSaves || ProgressStillComing is not null)
         {
             _unsaved = true;
             return;

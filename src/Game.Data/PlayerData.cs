@@ -9,17 +9,23 @@ namespace Tessolin;
 /// <summary>
 /// The player's saved state, file "playerData". Operations change it in memory; callers save with
 /// <see cref="SaveToDisk"/>, except the few operations that save by themselves (bonus uses, unlocking, banking a
-/// run, resetting the score, the welcome gift and moving fragments kept under a character's old name).
+/// run, resetting the score, the welcome gift and moving fragments kept under a character's old name). A purchase is
+/// granted through <see cref="GrantOnce"/>, which writes the grant and the record of its transaction in one save.
 /// </summary>
 public sealed class PlayerData
 {
     public const string FileName = "playerData";
     public const int WelcomeGiftKeys = 10;
 
+    /// <summary>Granted transactions kept; the store never delivers an old one again.</summary>
+    public const int GrantsKept = 200;
+
     private static readonly HostLocal<PlayerData?> _instance = new();
 
     private readonly Dictionary<string, int> _fragments = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _upgrades = new(StringComparer.Ordinal);
+    private readonly List<string> _granted = new();
+    private int _savesHeld;
 
     private PlayerData(bool isNewPlayer)
     {
@@ -75,6 +81,9 @@ public sealed class PlayerData
     internal IReadOnlyDictionary<string, int> Fragments => _fragments;
 
     internal IReadOnlyDictionary<string, int> UpgradeLevels => _upgrades;
+
+    /// <summary>The transactions whose grant the record holds, the latest last.</summary>
+    public IReadOnlyList<string> GrantedTransactions => _granted;
 
     public static void Init()
     {
@@ -138,11 +147,61 @@ public sealed class PlayerData
         {
             LoadUpgradeDico(info, record);
         }
+        for (var i = 0; i < info.GrantedTransactionsLength; i++)
+        {
+            if (info.GrantedTransactions(i) is { Length: > 0 } id && !record._granted.Contains(id))
+            {
+                record._granted.Add(id);
+            }
+        }
         return record;
     }
 
-    /// <summary>Writes the record whole; false when it could not be written (reported by <see cref="SavedFile"/>).</summary>
-    public bool SaveToDisk() => SavedFile.Write(PlayerDataPath, Build());
+    /// <summary>
+    /// Writes the record whole; false when it could not be written (reported by <see cref="SavedFile"/>). Within a
+    /// grant of <see cref="GrantOnce"/> it only waits for the grant's own save.
+    /// </summary>
+    public bool SaveToDisk() => _savesHeld > 0 || SavedFile.Write(PlayerDataPath, Build());
+
+    public bool HasGranted(string transactionId) => _granted.Contains(transactionId);
+
+    /// <summary>
+    /// Grants a purchase once per transaction: <paramref name="grant"/> runs unless the transaction was granted
+    /// before, its own saves wait, and the record is saved once with the grant and the transaction in it, so both
+    /// reach the disk together or neither does. True when the grant (now or before) is on the disk; false when it
+    /// could not be written: it is held in memory, recorded, and goes with the next save that succeeds.
+    /// </summary>
+    public bool GrantOnce(string transactionId, Action grant)
+    {
+        if (!HasGranted(transactionId))
+        {
+            _savesHeld++;
+            try
+            {
+                grant();
+            }
+            finally
+            {
+                _savesHeld--;
+            }
+            RecordGrant(transactionId);
+        }
+        return SaveToDisk();
+    }
+
+    /// <summary>Notes a transaction as granted, without saving; the oldest goes past <see cref="GrantsKept"/>.</summary>
+    public void RecordGrant(string transactionId)
+    {
+        if (HasGranted(transactionId))
+        {
+            return;
+        }
+        _granted.Add(transactionId);
+        if (_granted.Count > GrantsKept)
+        {
+            _granted.RemoveRange(0, _granted.Count - GrantsKept);
+        }
+    }
 
     internal FlatBufferBuilder Build()
     {
@@ -157,6 +216,16 @@ public sealed class PlayerData
         var unlocked = PlayerInfo.CreateUnlockedSkeletonPathsVector(builder, paths);
         var selected = builder.CreateString(SelectedSkeletonPath ?? string.Empty);
         var name = builder.CreateString(PlayerName ?? string.Empty);
+        var granted = default(VectorOffset);
+        if (_granted.Count > 0)
+        {
+            var ids = new StringOffset[_granted.Count];
+            for (var i = 0; i < ids.Length; i++)
+            {
+                ids[i] = builder.CreateString(_granted[i]);
+            }
+            granted = PlayerInfo.CreateGrantedTransactionsVector(builder, ids);
+        }
         PlayerInfo.StartPlayerInfo(builder);
         PlayerInfo.AddCoins(builder, Coins);
         PlayerInfo.AddKeys(builder, Keys);
@@ -186,6 +255,7 @@ public sealed class PlayerData
         PlayerInfo.AddDiamondWhite(builder, DiamondWhite);
         PlayerInfo.AddDidReceiveWelcomeGift(builder, DidReceiveWelcomeGift);
         PlayerInfo.AddUpgrades(builder, upgrades);
+        PlayerInfo.AddGrantedTransactions(builder, granted);
         PlayerInfo.FinishPlayerInfoBuffer(builder, PlayerInfo.EndPlayerInfo(builder));
         return builder;
     }

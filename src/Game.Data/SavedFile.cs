@@ -16,10 +16,12 @@ namespace Tessolin;
 /// is larger than any save (found before it is read), cannot be read, or a folder standing in its place, is renamed "{name}.damaged-{n}" (a fresh n, never
 /// overwriting) and reported as an error, so the record starts from its defaults and the player's old bytes are
 /// still there to look at. Where it cannot be moved (a folder that cannot be written) it stays, reported once.</item>
-/// <item><see cref="Write"/> writes a temporary file in the same folder and moves it over the old one, so a crash
-/// mid-write leaves either the old file or the new one, never half of one. A write that fails (a folder that is
-/// read-only, full, or a file in its place) leaves the old file, is reported and raised through
-/// <see cref="WriteFailed"/>, and the game plays on: the next save tries again.</item>
+/// <item><see cref="Write"/> writes a temporary file in the same folder, flushes it to the disk and moves it over the
+/// old one, so a kill mid-write leaves either the old file or the new one, never half of one, and the new one is on
+/// the disk when the save returns. A save of what the file already holds writes nothing: each write costs a flush to
+/// the disk, milliseconds on a frame of play. A write that fails (a folder that is read-only, full, or a file in its
+/// place) leaves the old file, is reported and raised through <see cref="WriteFailed"/>, and the game plays on: the
+/// next save tries again.</item>
 /// </list>
 /// A record class keeps its file name, its path (<see cref="PathFor"/>), and LoadFromDisk / SaveToDisk built on these.
 /// The stand-ins' own files (JSON, or bytes of their own) are read by the same rule: <see cref="ReadBytes"/> and
@@ -36,12 +38,24 @@ public static class SavedFile
     private static readonly HostLocal<HashSet<string>> _reportedUnmovable = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly HostLocal<HashSet<string>> _failingWrites = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly HostLocal<Action<SaveFailure>?> _writeFailed = new();
+    private static readonly HostLocal<Action<string>?> _beforeWrite = new();
 
     /// <summary>Raised after every save that could not be written, on the main thread, once the failure is logged.</summary>
     public static event Action<SaveFailure>? WriteFailed
     {
         add => _writeFailed.Value += value;
         remove => _writeFailed.Value -= value;
+    }
+
+    /// <summary>
+    /// Called with the file's path before each write that reaches the disk (not for a save of what the file already
+    /// holds). What it throws is that write's failure: the checks of a write path fail writes or stop the game here,
+    /// and the benchmarks count them.
+    /// </summary>
+    internal static Action<string>? BeforeWrite
+    {
+        get => _beforeWrite.Value;
+        set => _beforeWrite.Value = value;
     }
 
     public static string PathFor(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
@@ -209,9 +223,13 @@ public static class SavedFile
         return true;
     }
 
-    /// <summary>The whole-file write itself; its failures are passed on.</summary>
+    /// <summary>The whole-file write itself, or nothing when the file holds those bytes already; its failures are passed on.</summary>
     internal static void WriteBytes(string path, byte[] content)
     {
+        if (Holds(path, content))
+        {
+            return;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         if (Directory.Exists(path))
@@ -219,6 +237,7 @@ public static class SavedFile
             // A folder in the file's place would refuse every save.
             KeepAsideDamaged(path, "a folder stands in its place");
         }
+        _beforeWrite.Value?.Invoke(path);
         var temp = Path.Combine(folder, "." + Path.GetFileName(path) + TempSuffix);
         try
         {
@@ -263,6 +282,20 @@ public static class SavedFile
             {
                 // Taken between the check and the move: try the next number.
             }
+        }
+    }
+
+    // Every file here was flushed before it was moved into place, so bytes equal to the new ones are already on the disk.
+    private static bool Holds(string path, byte[] content)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists && file.Length == content.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(content);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Tessolin;
 
 /// <summary>
 /// The opened mail: its title, text and date, the rewards it gives and the action button that collects them. A
-/// collected reward is saved with the player data before its mail is deleted, so quitting right after keeps it.
+/// collected reward is saved with the player data before its mail is deleted, so quitting right after keeps it; a
+/// purchase's mail is granted once, however the game stops in between.
 /// </summary>
 public sealed class FullScreenMailOpened : Behaviour
 {
@@ -80,8 +81,14 @@ public sealed class FullScreenMailOpened : Behaviour
                 ShowAllMails();
                 return;
             case MailAction.GivePack:
-                ShopMenu.GiveIAPContent(mail.Data, null);
-                DeleteMail();
+                // A purchase is granted once: a grant that could not be saved keeps its mail for another tap.
+                _displayed = null;
+                if (!MailManager.Instance.CollectPurchase(mail))
+                {
+                    _displayed = mail;
+                    return;
+                }
+                ShowAllMails();
                 MainScript.Instance?.Sound?.PlaySFX(MainScript.Instance.Sound.OtherAudio.ItemBrought);
                 return;
             case MailAction.GiveLeaderboardReward:

@@ -76,15 +76,10 @@ public sealed class MailManager
     /// </summary>
     public bool AddMail(MailContent mail)
     {
-        if (string.IsNullOrEmpty(mail.Id))
-        {
-            mail.Id = Guid.NewGuid().ToString("D");
-        }
-        if (InboxContainsMail(mail.Id))
+        if (!Add(mail))
         {
             return false;
         }
-        _inbox.Add(mail);
         SaveAll();
         return true;
     }
@@ -125,7 +120,8 @@ public sealed class MailManager
         }
     }
 
-    public void SaveAll()
+    /// <summary>Writes the inbox whole (nothing when the file holds it already); false when it could not be written.</summary>
+    public bool SaveAll()
     {
         var builder = new FlatBufferBuilder(1024);
         var mails = new Offset<Schema.Mail>[_inbox.Count];
@@ -147,7 +143,7 @@ public sealed class MailManager
             sentOnce = Schema.MailBox.CreateSentOnceVector(builder, offsets);
         }
         Schema.MailBox.FinishMailBoxBuffer(builder, Schema.MailBox.CreateMailBox(builder, vector, sentOnce));
-        SavedFile.Write(MailsPath, builder);
+        return SavedFile.Write(MailsPath, builder);
     }
 
     /// <summary>
@@ -238,14 +234,41 @@ public sealed class MailManager
     }
 
     /// <summary>A store purchase that completed while nobody waited for it becomes a mail that delivers it.</summary>
-    public void OnPurchaseRecovered(string productId)
+    public void OnPurchaseRecovered(string productId) => OnPurchaseRecovered(productId, null);
+
+    /// <summary>
+    /// The purchase's mail, kept under the store's transaction id (a new id without one): a purchase delivered again
+    /// while its mail waits makes no second mail, and collecting it grants the transaction once
+    /// (<see cref="PlayerData.GrantOnce"/>). True when the mail is on the disk.
+    /// </summary>
+    public bool OnPurchaseRecovered(string productId, string? transactionId)
     {
-        var mail = new MailContent("purchaseRecoverTitle", "purchaseRecoverText", "purchaseRecoverSender", null, MailAction.GivePack, "purchaseRecoverCollectButton", productId);
-        // Replace rather than format: a translated text with a stray brace must not throw.
-        mail.Content = mail.Content.Replace("{0}", ProductName(productId), StringComparison.Ordinal);
-        AddMail(mail);
+        if (transactionId is null || !InboxContainsMail(transactionId))
+        {
+            var mail = new MailContent("purchaseRecoverTitle", "purchaseRecoverText", "purchaseRecoverSender", transactionId, MailAction.GivePack, "purchaseRecoverCollectButton", productId);
+            // Replace rather than format: a translated text with a stray brace must not throw.
+            mail.Content = mail.Content.Replace("{0}", ProductName(productId), StringComparison.Ordinal);
+            Add(mail);
+        }
+        var saved = SaveAll();
         DrawMailIfNeeded();
         DrawMailIconIfNeeded();
+        return saved;
+    }
+
+    /// <summary>
+    /// Collects a purchase mail: its product granted once per mail, which is the purchase's transaction, and the mail
+    /// deleted once that grant is on the disk. A mail whose grant could not be saved stays for another try; one
+    /// granted already (the game stopped before its deletion was written) only goes.
+    /// </summary>
+    public bool CollectPurchase(MailContent mail)
+    {
+        if (PlayerData.Instance is not { } player || !player.GrantOnce(mail.Id, () => ShopMenu.GiveIAPContent(mail.Data, null)))
+        {
+            return false;
+        }
+        DeleteMail(mail);
+        return true;
     }
 
     public void DrawMailIfNeeded() => InterfaceManager.Instance.GetOpenWindow<MailMenu>(Interfaces.MailMenu)?.DrawMails();
@@ -287,11 +310,28 @@ public sealed class MailManager
             {
                 continue;
             }
-            AddMail(mail);
+            // Written once, after the last: a fetch of many mails rewrote the whole inbox for each of them. One the
+            // game stops before writing is still in the bucket, and the next fetch brings it.
+            Add(mail);
         }
         SaveAll();
         DrawMailIfNeeded();
         DrawMailIconIfNeeded();
+    }
+
+    // A mail without id gets a new one; one whose id is in the inbox already is not added.
+    private bool Add(MailContent mail)
+    {
+        if (string.IsNullOrEmpty(mail.Id))
+        {
+            mail.Id = Guid.NewGuid().ToString("D");
+        }
+        if (InboxContainsMail(mail.Id))
+        {
+            return false;
+        }
+        _inbox.Add(mail);
+        return true;
     }
 
     private void RemoveLocally(string id)

@@ -227,7 +227,8 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         });
         Step("Managers", () =>
         {
-            objectives = new ObjectiveManager();
+            // Coins caught as the run stops land after it: their reports are written once, after the last.
+            objectives = new ObjectiveManager { ProgressStillComing = () => Resources is { AnyLanding: true } };
             stats = new GameStatsManager();
         });
         Step("InterfaceManager", ConfigureWindows);
@@ -357,6 +358,7 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         {
             stats.CurrentSessionStats.MinPlayed += Time.DeltaTime;
         }
+        objectives?.SaveWhenSettled();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             OnBackKey();

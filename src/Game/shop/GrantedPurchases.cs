@@ -1,27 +1,22 @@
-using Google.FlatBuffers;
+using System.IO;
 using Tessolin.Schema;
 
 namespace Tessolin;
 
 /// <summary>
-/// The store transactions the game has granted, file "purchases". The store delivers a purchase again until it is
-/// finished; one delivered again after its grant was saved (the game stopped before it could tell the store) is
-/// finished without a second grant. Only the latest ids are kept: an old transaction is never delivered again.
+/// The file "purchases" of earlier versions, which kept the granted store transactions apart from the grants. The
+/// player data now records them in the same save as the grant; what an old file holds is moved there once.
 /// </summary>
-public sealed class GrantedPurchases
+public static class GrantedPurchases
 {
     public const string FileName = "purchases";
-    public const int Kept = 200;
-
-    private readonly List<string> _ids = new();
 
     public static string DataPath => SavedFile.PathFor(FileName);
 
-    public IReadOnlyList<string> TransactionIds => _ids;
-
-    public static GrantedPurchases LoadFromDisk()
+    /// <summary>The transactions an old file holds; none without one.</summary>
+    public static IReadOnlyList<string> LoadFromDisk()
     {
-        var record = new GrantedPurchases();
+        var ids = new List<string>();
         if (SavedFile.Read(DataPath, GrantedPurchasesVerify.Verify, out _) is { } buffer)
         {
             var table = Schema.GrantedPurchases.GetRootAsGrantedPurchases(buffer);
@@ -29,39 +24,36 @@ public sealed class GrantedPurchases
             {
                 if (table.TransactionIds(i) is { Length: > 0 } id)
                 {
-                    record._ids.Add(id);
+                    ids.Add(id);
                 }
             }
         }
-        return record;
+        return ids;
     }
 
-    public bool Contains(string transactionId) => _ids.Contains(transactionId);
-
-    /// <summary>Adds the transaction and saves; false when the file could not be written.</summary>
-    public bool Add(string transactionId)
+    /// <summary>Records the old file's transactions in the player data and, once that is saved, deletes the file.</summary>
+    public static void MoveInto(PlayerData player)
     {
-        if (!_ids.Contains(transactionId))
+        if (!File.Exists(DataPath))
         {
-            _ids.Add(transactionId);
-            if (_ids.Count > Kept)
-            {
-                _ids.RemoveRange(0, _ids.Count - Kept);
-            }
+            return;
         }
-        return SaveToDisk();
-    }
-
-    public bool SaveToDisk()
-    {
-        var builder = new FlatBufferBuilder(256);
-        var ids = new StringOffset[_ids.Count];
-        for (var i = 0; i < ids.Length; i++)
+        var ids = LoadFromDisk();
+        foreach (var id in ids)
         {
-            ids[i] = builder.CreateString(_ids[i]);
+            player.RecordGrant(id);
         }
-        var vector = Schema.GrantedPurchases.CreateTransactionIdsVector(builder, ids);
-        Schema.GrantedPurchases.FinishGrantedPurchasesBuffer(builder, Schema.GrantedPurchases.CreateGrantedPurchases(builder, vector));
-        return SavedFile.Write(DataPath, builder);
+        if (!player.SaveToDisk())
+        {
+            return;
+        }
+        try
+        {
+            File.Delete(DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moved already; the next start moves the same transactions again, which changes nothing.
+        }
     }
 }

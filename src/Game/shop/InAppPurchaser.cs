@@ -8,7 +8,7 @@ namespace Tessolin;
 /// the confirm windows, and hands each completed purchase either to the buyer waiting for that very product or to
 /// the recovery callback (which turns it into a mail). What a product grants is the shop's business
 /// (<see cref="ShopMenu.GiveIAPContent(string, object)"/>); a purchase is finished with the store only once its grant
-/// has been saved, and a transaction is granted once.
+/// is on the disk, and a transaction is granted once: the player data records it in the same save as the grant.
 /// </summary>
 public sealed class InAppPurchaser : IInAppStore, IStoreListener
 {
@@ -34,13 +34,13 @@ public sealed class InAppPurchaser : IInAppStore, IStoreListener
     private static readonly HostLocal<InAppPurchaser?> _instance = new();
 
     private readonly IStoreService _store;
-    private readonly Action<string>? _purchaseRecovered;
+    private readonly Func<string, string, bool>? _purchaseRecovered;
     private string? _buyerProductId;
     private Action<string, PurchaseFailureReason>? _purchaseFailed;
     private Action<string>? _purchaseSuccess;
-    private GrantedPurchases? _granted;
+    private bool _legacyRecordMoved;
 
-    private InAppPurchaser(IStoreService store, Action<string>? onPurchaseRecovered)
+    private InAppPurchaser(IStoreService store, Func<string, string, bool>? onPurchaseRecovered)
     {
         _store = store;
         _purchaseRecovered = onPurchaseRecovered;
@@ -51,8 +51,12 @@ public sealed class InAppPurchaser : IInAppStore, IStoreListener
     /// <summary>True once the store has initialised; false before and after a failed start.</summary>
     public bool CanPay { get; private set; }
 
-    /// <summary>Creates the store front once, on the local store stand-in; a second call keeps the first.</summary>
-    public static void Init(Action<string> onPurchaseRecovered)
+    /// <summary>
+    /// Creates the store front once, on the local store stand-in; a second call keeps the first. The recovery
+    /// callback hears the product and the transaction of a purchase nobody waits for, and answers whether it kept it
+    /// on the disk.
+    /// </summary>
+    public static void Init(Func<string, string, bool> onPurchaseRecovered)
     {
         if (_instance.Value is null)
         {
@@ -61,7 +65,7 @@ public sealed class InAppPurchaser : IInAppStore, IStoreListener
     }
 
     /// <summary>Replaces the store front (tests give their own store).</summary>
-    internal static InAppPurchaser Create(IStoreService store, Action<string>? onPurchaseRecovered = null)
+    internal static InAppPurchaser Create(IStoreService store, Func<string, string, bool>? onPurchaseRecovered = null)
     {
         var front = new InAppPurchaser(store, onPurchaseRecovered);
         _instance.Value = front;
@@ -149,39 +153,35 @@ public sealed class InAppPurchaser : IInAppStore, IStoreListener
 
     /// <summary>
     /// A completed purchase (also one the store delivers again at start): granted through the waiting buyer when it
-    /// is the product asked for, else through the recovery callback. Finished only when everything the grant wrote
-    /// was saved and the transaction is recorded; otherwise the store delivers it again at the next start.
+    /// is the product asked for, the grant and its transaction saved together with the player data; else handed to
+    /// the recovery callback, which keeps it as a mail under the transaction's id. Finished only once that is on the
+    /// disk; otherwise the store delivers it again at the next start. A transaction granted before is only finished.
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
     {
         var id = purchase.ProductId;
         Log.Debug(LogTag, "InApp " + id + " has been brought");
-        var granted = _granted ??= GrantedPurchases.LoadFromDisk();
-        if (granted.Contains(purchase.TransactionId))
+        var player = PlayerData.Instance ?? throw new InvalidOperationException("The player data is not loaded.");
+        if (!_legacyRecordMoved)
         {
-            // Granted and saved in an earlier run that stopped before telling the store.
+            _legacyRecordMoved = true;
+            GrantedPurchases.MoveInto(player);
+        }
+        if (player.HasGranted(purchase.TransactionId))
+        {
+            // Granted and saved in an earlier run that stopped before telling the store, or its mail collected.
             Log.Debug(LogTag, "InApp " + id + " was granted already");
-            return PurchaseProcessingResult.Complete;
+            return player.SaveToDisk() ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
         }
         var properties = ProductProperty(id);
         Tracking.TrackEvent(TrackingIds.TransactionResponseFromServer, properties);
-        var saved = true;
-        void OnWriteFailed(SaveFailure failure) => saved = false;
-        SavedFile.WriteFailed += OnWriteFailed;
-        try
-        {
-            CallTransactionSuccess(id);
-        }
-        finally
-        {
-            SavedFile.WriteFailed -= OnWriteFailed;
-        }
+        var kept = CallTransactionSuccess(purchase);
         Tracking.TrackEvent(TrackingIds.TransactionEndSuccess, properties);
         if (_store.FindProduct(id) is { } product)
         {
             Tracking.TrackRevenue(product.LocalizedPrice, product.IsoCurrencyCode, id);
         }
-        if (!saved || !granted.Add(purchase.TransactionId))
+        if (!kept)
         {
             Log.Warning(LogTag, "InApp " + id + " could not be saved; the store delivers it again at the next start");
             return PurchaseProcessingResult.Pending;
@@ -198,15 +198,19 @@ public sealed class InAppPurchaser : IInAppStore, IStoreListener
 
     public void OnInitialized() => CanPay = true;
 
-    /// <summary>The buyer's success callback when it waits for this product, else the recovery callback.</summary>
-    public void CallTransactionSuccess(string productId)
+    /// <summary>
+    /// The buyer's success callback when it waits for this product, its grant made once for the transaction; else
+    /// the recovery callback. True when what it gave is on the disk (or nobody was there to give it).
+    /// </summary>
+    public bool CallTransactionSuccess(StorePurchase purchase)
     {
+        var productId = purchase.ProductId;
         if (TakeBuyer(productId) is { } buyer)
         {
-            buyer.Success?.Invoke(productId);
-            return;
+            var player = PlayerData.Instance ?? throw new InvalidOperationException("The player data is not loaded.");
+            return player.GrantOnce(purchase.TransactionId, () => buyer.Success?.Invoke(productId));
         }
-        _purchaseRecovered?.Invoke(productId);
+        return _purchaseRecovered?.Invoke(productId, purchase.TransactionId) ?? true;
     }
 
     /// <summary>The buyer's failure callback when it waits for this product; no one else hears a failure.</summary>

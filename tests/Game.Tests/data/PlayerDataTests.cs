@@ -72,7 +72,7 @@ public sealed class PlayerDataTests
         var info = PlayerInfo.GetRootAsPlayerInfo(new ByteBuffer(PlayerData.Instance!.Build().SizedByteArray()));
         // Only the five offsets (paths, selected, fragments, name, upgrades) are present: every scalar slot is empty.
         var table = new Google.FlatBuffers.Table(info.ByteBuffer.GetInt(0), info.ByteBuffer);
-        var present = Enumerable.Range(0, 28).Where(slot => table.__offset(4 + 2 * slot) != 0).ToArray();
+        var present = Enumerable.Range(0, 29).Where(slot => table.__offset(4 + 2 * slot) != 0).ToArray();
         Assert.Equal(new[] { 4, 5, 16, 17, 27 }, present);
     }
 
@@ -290,5 +290,69 @@ public sealed class PlayerDataTests
         p.NotifyEndGame(10, 10, new RunHaul { CoinsCollected = 7, KeysCollected = 3 });
         Assert.Equal((int.MaxValue, int.MaxValue), (p.Coins, p.Keys));
         Assert.Equal((int.MaxValue, int.MaxValue), (PlayerData.LoadFromDisk().Coins, PlayerData.LoadFromDisk().Keys));
+    }
+
+    [Fact]
+    public void A_grant_and_its_transaction_reach_the_file_in_one_save_and_a_transaction_is_granted_once()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        var grants = 0;
+        void Grant()
+        {
+            grants++;
+            p.GiveKeys(10);
+            p.SaveToDisk();
+            p.GiveCoins(5);
+            p.SaveToDisk();
+        }
+        using var watch = new WriteWatch();
+
+        Assert.True(p.GrantOnce("GT.1", Grant));
+        Assert.True(p.GrantOnce("GT.1", Grant));
+
+        Assert.Equal(1, grants);
+        Assert.Equal(new[] { PlayerData.FileName }, watch.Writes);
+        var saved = PlayerData.LoadFromDisk();
+        Assert.Equal((10, 5), (saved.Keys, saved.Coins));
+        Assert.Equal(new[] { "GT.1" }, saved.GrantedTransactions);
+    }
+
+    [Fact]
+    public void A_grant_that_cannot_be_written_stays_recorded_in_memory_and_reaches_the_file_with_the_next_save()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        using (new WriteWatch { FailAt = 1 })
+        {
+            Assert.False(p.GrantOnce("GT.1", () => p.GiveKeys(10)));
+        }
+        Assert.Equal((10, true), (p.Keys, p.HasGranted("GT.1")));
+        Assert.Equal(0, PlayerData.LoadFromDisk().Keys);
+
+        // Asked again (the store delivers it again, the mail is tapped again): no second grant, and now it is saved.
+        Assert.True(p.GrantOnce("GT.1", () => p.GiveKeys(10)));
+        var saved = PlayerData.LoadFromDisk();
+        Assert.Equal(10, saved.Keys);
+        Assert.Equal(new[] { "GT.1" }, saved.GrantedTransactions);
+    }
+
+    [Fact]
+    public void Granted_transactions_load_back_in_order_and_only_the_latest_are_kept()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        for (var i = 0; i < PlayerData.GrantsKept + 5; i++)
+        {
+            p.RecordGrant("GT." + i);
+        }
+        p.RecordGrant("GT.7");
+        p.SaveToDisk();
+
+        var saved = PlayerData.LoadFromDisk().GrantedTransactions;
+        Assert.Equal(Enumerable.Range(5, PlayerData.GrantsKept).Select(i => "GT." + i), saved);
     }
 }

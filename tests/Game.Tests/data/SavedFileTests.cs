@@ -130,6 +130,31 @@ public sealed class SavedFileTests
     }
 
     [Fact]
+    public void A_save_of_what_the_file_holds_writes_nothing_and_a_save_of_a_change_writes_it_once()
+    {
+        using var host = TestHosts.Create();
+        PlayerData.Init();
+        var p = PlayerData.Instance!;
+        using var watch = new WriteWatch();
+
+        Assert.True(p.SaveToDisk());
+        Assert.Empty(watch.Writes);
+
+        p.Coins = 12;
+        Assert.True(p.SaveToDisk());
+        Assert.True(p.SaveToDisk());
+        Assert.Equal(new[] { PlayerData.FileName }, watch.Writes);
+
+        // The file is compared, not remembered: one changed behind the game's back, or gone, is written again.
+        File.WriteAllBytes(PlayerData.PlayerDataPath, Transformer.TransformIn(new byte[40], PlayerData.FileName));
+        Assert.True(p.SaveToDisk());
+        File.Delete(PlayerData.PlayerDataPath);
+        Assert.True(p.SaveToDisk());
+        Assert.Equal(3, watch.Count(PlayerData.FileName));
+        Assert.Equal(12, PlayerData.LoadFromDisk().Coins);
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_file_and_passes_the_error_on()
     {
         using var host = TestHosts.Create();

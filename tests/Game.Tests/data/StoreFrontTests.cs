@@ -36,6 +36,7 @@ public sealed class StoreFrontTests
     public void A_purchase_starts_tracked_and_answers_through_the_kept_callbacks()
     {
         using var host = TestHosts.Create();
+        PlayerData.Init();
         Log.RegisterColor(InAppPurchaser.LogTag, "00FF00");
         Tracking.AllowTracking = true;
         var store = new LocalStore { AnswerWithoutDialog = StoreDialogAnswer.Buy };

@@ -134,9 +134,11 @@ public sealed class UnwritableFolderTests
             Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.AlertView));
             var main = MainScript.Instance!;
             main.IsPlaying = true;
-            // A folder where the save's temporary file goes refuses that save.
+            // A folder where the save's temporary file goes refuses that save (of a change: an unchanged record
+            // writes nothing).
             Directory.CreateDirectory(Path.Combine(data, ".playerData.saving"));
-            Assert.False(PlayerData.Instance!.SaveToDisk());
+            PlayerData.Instance!.Coins++;
+            Assert.False(PlayerData.Instance.SaveToDisk());
             host.Step(5);
             Assert.False(InterfaceManager.Instance.IsOpen(Interfaces.AlertView));
 

@@ -65,6 +65,31 @@ public sealed class MailManagerTests
         Assert.Equal("17/12/2026".Length, box.GetMail(1).SentDate.Length);
     }
 
+    [Fact]
+    public void A_fetch_that_adds_many_mails_writes_the_inbox_once()
+    {
+        using var f = new WindowFixture();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
+        AmazonS3.Create(At(bucket.Endpoint));
+        new PlayerLoginData { UserId = "u1" }.SaveToDisk();
+        for (var i = 0; i < 40; i++)
+        {
+            Put(folder.Path, "mails/u1/m" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), MailFile("mail " + i));
+        }
+        var box = MailManager.Instance;
+        var icon = MailIconProbe.Open(f, Interfaces.MenuBar);
+        using var watch = new Game.Tests.Data.WriteWatch(MailManager.FileName);
+
+        box.FetchUserMail();
+        Pump(f.Host, () => icon.Shown.Count > 0);
+
+        Assert.Equal(40, box.NbMails);
+        Assert.Equal(new[] { MailManager.FileName }, watch.Writes);
+        var saved = SavedFile.Read(MailManager.MailsPath, Tessolin.Schema.MailBoxVerify.Verify, out _)!;
+        Assert.Equal(40, Tessolin.Schema.MailBox.GetRootAsMailBox(saved).MailsLength);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -296,6 +296,42 @@ public sealed class MailMenuTests
         Assert.True(menu.MailOpenedView.ActionButton!.Interactable);
     }
 
+    [Fact]
+    public void A_purchase_mail_granted_before_its_deletion_was_written_only_goes_when_collected_again()
+    {
+        using var w = new MailWindow();
+        var mail = w.Add("gift", MailAction.GivePack, "com.tessolin.gildedtrot.keypack1", "purchaseRecoverCollectButton");
+        // The last start stopped between the grant's save and the inbox's.
+        PlayerData.Instance!.GrantOnce(mail.Id, () => PlayerData.Instance.GiveKeys(10));
+        var menu = w.Open();
+        w.TapRow(menu, 0);
+        w.Tap(menu.MailOpenedView!.ActionButton!);
+
+        Assert.Equal(10, PlayerData.LoadFromDisk().Keys);
+        Assert.False(MailManager.Instance.InboxContainsMail(mail.Id));
+    }
+
+    [Fact]
+    public void A_purchase_mail_whose_grant_cannot_be_saved_stays_and_the_next_tap_saves_it_without_a_second_grant()
+    {
+        using var w = new MailWindow();
+        var mail = w.Add("gift", MailAction.GivePack, "com.tessolin.gildedtrot.keypack1", "purchaseRecoverCollectButton");
+        var menu = w.Open();
+        w.TapRow(menu, 0);
+        using (new Game.Tests.Data.WriteWatch(PlayerData.FileName) { FailAt = 1 })
+        {
+            w.Tap(menu.MailOpenedView!.ActionButton!);
+        }
+        Assert.True(MailManager.Instance.InboxContainsMail(mail.Id));
+        Assert.Same(mail, menu.MailOpenedView.Displayed);
+        Assert.Equal(0, PlayerData.LoadFromDisk().Keys);
+
+        w.Tap(menu.MailOpenedView.ActionButton!);
+
+        Assert.Equal((10, 10), (PlayerData.Instance!.Keys, PlayerData.LoadFromDisk().Keys));
+        Assert.False(MailManager.Instance.InboxContainsMail(mail.Id));
+    }
+
     /// <summary>The window fixture on the packaged texts, with the player data, fingers and a chest-opening window.</summary>
     private sealed class MailWindow : IDisposable
     {

@@ -46,7 +46,7 @@ public sealed class StoreFrontTests
 
         Assert.Equal(new[] { outcome }, heard);
         Assert.Equal(inLedger, f.Store.Ledger.Any(e => e.ProductId == Keypack2 && e.Finished));
-        Assert.Equal(inLedger ? 1 : 0, GrantedPurchases.LoadFromDisk().TransactionIds.Count);
+        Assert.Equal(inLedger ? 1 : 0, PlayerData.LoadFromDisk().GrantedTransactions.Count);
     }
 
     [Fact]
@@ -83,24 +83,24 @@ public sealed class StoreFrontTests
     [Fact]
     public void A_purchase_left_unfinished_is_delivered_again_at_the_next_start_as_a_mail_and_a_granted_one_is_only_finished()
     {
-        using var folders = new Folders();
-        folders.WriteLedger(("GT.unfinished", Keypack2, false), ("GT.granted", Keypack4, false), ("GT.done", Keypack2, true));
-        using var f = new ShopFixture(beforeStart: _ => RecordGranted("GT.granted"), dataFolder: folders.Data);
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, ("GT.unfinished", Keypack2, false), ("GT.granted", Keypack4, false), ("GT.done", Keypack2, true));
+        using var f = new ShopFixture(beforeStart: _ => RecordGranted("GT.granted"), dataFolder: folders.Path);
 
         var mails = MailManager.Instance.Inbox.Where(m => m.Action == MailAction.GivePack).ToArray();
         Assert.Equal(new[] { Keypack2 }, mails.Select(m => m.Data));
         Assert.All(f.Store.Ledger, e => Assert.True(e.Finished));
         Assert.Equal(0, f.Player.Keys);
-        Assert.Contains("GT.unfinished", GrantedPurchases.LoadFromDisk().TransactionIds);
+        Assert.Equal(new[] { "GT.unfinished" }, mails.Select(m => m.Id));
     }
 
     [Fact]
     public void A_grant_that_cannot_be_saved_leaves_the_purchase_unfinished_until_the_next_start()
     {
-        using var folders = new Folders();
-        using (var first = new ShopFixture(dataFolder: folders.Data))
+        using var folders = new TempFolder();
+        using (var first = new ShopFixture(dataFolder: folders.Path))
         {
-            var blocker = Directory.CreateDirectory(Path.Combine(folders.Data, ".playerData.saving"));
+            var blocker = Directory.CreateDirectory(Path.Combine(folders.Path, ".playerData.saving"));
             var heard = new List<string>();
             Front.Buy(Keypack2, (id, reason) => heard.Add("failed"), id =>
             {
@@ -111,11 +111,11 @@ public sealed class StoreFrontTests
 
             Assert.Equal(new[] { "bought" }, heard);
             Assert.False(first.Store.Ledger.Single().Finished);
-            Assert.Empty(GrantedPurchases.LoadFromDisk().TransactionIds);
+            Assert.Empty(PlayerData.LoadFromDisk().GrantedTransactions);
             blocker.Delete();
         }
 
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var f = new ShopFixture(dataFolder: folders.Path);
 
         Assert.Equal(Keypack2, MailManager.Instance.Inbox.Single(m => m.Action == MailAction.GivePack).Data);
         Assert.True(f.Store.Ledger.Single().Finished);
@@ -126,11 +126,11 @@ public sealed class StoreFrontTests
     [InlineData(false, false)]
     public void The_settings_restore_grants_the_doubler_only_when_the_store_reports_it_owned(bool owned, bool doubler)
     {
-        using var folders = new Folders();
-        folders.WriteLedger(owned
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, owned
             ? new[] { ("GT.1", Keypack2, true), ("GT.2", Doubler, true) }
             : new[] { ("GT.1", Keypack2, true), ("GT.2", Keypack4, true) });
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var f = new ShopFixture(dataFolder: folders.Path);
         var settings = ShopFixture.Windows.Open(Interfaces.SettingsMenu)!;
         f.Host.Step();
 
@@ -172,9 +172,9 @@ public sealed class StoreFrontTests
     [Fact]
     public void Products_off_sale_or_owned_are_refused_and_tracked()
     {
-        using var folders = new Folders();
-        folders.WriteLedger(("GT.1", Doubler, true));
-        using var f = new ShopFixture(dataFolder: folders.Data);
+        using var folders = new TempFolder();
+        StoreLedgerFile.Write(folders.Path, ("GT.1", Doubler, true));
+        using var f = new ShopFixture(dataFolder: folders.Path);
         var store = new LocalStore { AnswerWithoutDialog = StoreDialogAnswer.Buy };
         store.UnavailableProducts.Add(Keypack4);
         InAppPurchaser.Create(store);
@@ -207,31 +207,10 @@ public sealed class StoreFrontTests
         Assert.Equal((Keypack2, 2.99m, "EUR"), (revenue.Name, revenue.Amount, revenue.CurrencyCode));
     }
 
-    private static void RecordGranted(string transactionId) => new GrantedPurchases().Add(transactionId);
-
-    /// <summary>A data folder and its backend folder that outlive the fixtures on them.</summary>
-    private sealed class Folders : IDisposable
+    private static void RecordGranted(string transactionId)
     {
-        public string Data { get; } = Path.Combine(Path.GetTempPath(), "gt-data-" + Guid.NewGuid().ToString("N"));
-
-        public string Ledger => Path.Combine(BackendFolder.DefaultFor(Data), LocalStore.FolderName, LocalStore.LedgerFileName);
-
-        public void WriteLedger(params (string Transaction, string Product, bool Finished)[] entries)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Ledger)!);
-            var lines = entries.Select(e => $"{{ \"transactionId\": \"{e.Transaction}\", \"productId\": \"{e.Product}\", \"receipt\": \"r\", \"finished\": {(e.Finished ? "true" : "false")} }}");
-            File.WriteAllText(Ledger, "[" + string.Join(",", lines) + "]");
-        }
-
-        public void Dispose()
-        {
-            foreach (var folder in new[] { Data, BackendFolder.DefaultFor(Data) })
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-        }
+        PlayerData.Init();
+        PlayerData.Instance!.RecordGrant(transactionId);
+        PlayerData.Instance.SaveToDisk();
     }
 }

@@ -152,6 +152,8 @@ public struct PlayerInfo : IFlatbufferObject
   public int DiamondWhite { get { int o = __p.__offset(54); return o != 0 ? __p.bb.GetInt(o + __p.bb_pos) : (int)0; } }
   public bool DidReceiveWelcomeGift { get { int o = __p.__offset(56); return o != 0 ? 0!=__p.bb.Get(o + __p.bb_pos) : (bool)false; } }
   public Tessolin.Schema.FlatBufferDictionary? Upgrades { get { int o = __p.__offset(58); return o != 0 ? (Tessolin.Schema.FlatBufferDictionary?)(new Tessolin.Schema.FlatBufferDictionary()).__assign(__p.__indirect(o + __p.bb_pos), __p.bb) : null; } }
+  public string GrantedTransactions(int j) { int o = __p.__offset(60); return o != 0 ? __p.__string(__p.__vector(o) + j * 4) : null; }
+  public int GrantedTransactionsLength { get { int o = __p.__offset(60); return o != 0 ? __p.__vector_len(o) : 0; } }
 
   public static Offset<Tessolin.Schema.PlayerInfo> CreatePlayerInfo(FlatBufferBuilder builder,
       int Coins = 0,
@@ -181,8 +183,10 @@ public struct PlayerInfo : IFlatbufferObject
       int DiamondYellow = 0,
       int DiamondWhite = 0,
       bool DidReceiveWelcomeGift = false,
-      Offset<Tessolin.Schema.FlatBufferDictionary> UpgradesOffset = default(Offset<Tessolin.Schema.FlatBufferDictionary>)) {
-    builder.StartTable(28);
+      Offset<Tessolin.Schema.FlatBufferDictionary> UpgradesOffset = default(Offset<Tessolin.Schema.FlatBufferDictionary>),
+      VectorOffset GrantedTransactionsOffset = default(VectorOffset)) {
+    builder.StartTable(29);
+    PlayerInfo.AddGrantedTransactions(builder, GrantedTransactionsOffset);
     PlayerInfo.AddUpgrades(builder, UpgradesOffset);
     PlayerInfo.AddDiamondWhite(builder, DiamondWhite);
     PlayerInfo.AddDiamondYellow(builder, DiamondYellow);
@@ -214,7 +218,7 @@ public struct PlayerInfo : IFlatbufferObject
     return PlayerInfo.EndPlayerInfo(builder);
   }
 
-  public static void StartPlayerInfo(FlatBufferBuilder builder) { builder.StartTable(28); }
+  public static void StartPlayerInfo(FlatBufferBuilder builder) { builder.StartTable(29); }
   public static void AddCoins(FlatBufferBuilder builder, int coins) { builder.AddInt(0, coins, 0); }
   public static void AddKeys(FlatBufferBuilder builder, int keys) { builder.AddInt(1, keys, 0); }
   public static void AddMaxDistance(FlatBufferBuilder builder, int maxDistance) { builder.AddInt(2, maxDistance, 0); }
@@ -248,6 +252,12 @@ public struct PlayerInfo : IFlatbufferObject
   public static void AddDiamondWhite(FlatBufferBuilder builder, int diamondWhite) { builder.AddInt(25, diamondWhite, 0); }
   public static void AddDidReceiveWelcomeGift(FlatBufferBuilder builder, bool didReceiveWelcomeGift) { builder.AddBool(26, didReceiveWelcomeGift, false); }
   public static void AddUpgrades(FlatBufferBuilder builder, Offset<Tessolin.Schema.FlatBufferDictionary> upgradesOffset) { builder.AddOffset(27, upgradesOffset.Value, 0); }
+  public static void AddGrantedTransactions(FlatBufferBuilder builder, VectorOffset grantedTransactionsOffset) { builder.AddOffset(28, grantedTransactionsOffset.Value, 0); }
+  public static VectorOffset CreateGrantedTransactionsVector(FlatBufferBuilder builder, StringOffset[] data) { builder.StartVector(4, data.Length, 4); for (int i = data.Length - 1; i >= 0; i--) builder.AddOffset(data[i].Value); return builder.EndVector(); }
+  public static VectorOffset CreateGrantedTransactionsVectorBlock(FlatBufferBuilder builder, StringOffset[] data) { builder.StartVector(4, data.Length, 4); builder.Add(data); return builder.EndVector(); }
+  public static VectorOffset CreateGrantedTransactionsVectorBlock(FlatBufferBuilder builder, ArraySegment<StringOffset> data) { builder.StartVector(4, data.Count, 4); builder.Add(data); return builder.EndVector(); }
+  public static VectorOffset CreateGrantedTransactionsVectorBlock(FlatBufferBuilder builder, IntPtr dataPtr, int sizeInBytes) { builder.StartVector(1, sizeInBytes, 1); builder.Add<StringOffset>(dataPtr, sizeInBytes); return builder.EndVector(); }
+  public static void StartGrantedTransactionsVector(FlatBufferBuilder builder, int numElems) { builder.StartVector(4, numElems, 4); }
   public static Offset<Tessolin.Schema.PlayerInfo> EndPlayerInfo(FlatBufferBuilder builder) {
     int o = builder.EndTable();
     return new Offset<Tessolin.Schema.PlayerInfo>(o);
@@ -290,6 +300,7 @@ static public class PlayerInfoVerify
       && verifier.VerifyField(tablePos, 54 /*DiamondWhite*/, 4 /*int*/, 4, false)
       && verifier.VerifyField(tablePos, 56 /*DidReceiveWelcomeGift*/, 1 /*bool*/, 1, false)
       && verifier.VerifyTable(tablePos, 58 /*Upgrades*/, Tessolin.Schema.FlatBufferDictionaryVerify.Verify, false)
+      && verifier.VerifyVectorOfStrings(tablePos, 60 /*GrantedTransactions*/, false)
       && verifier.VerifyTableEnd(tablePos);
   }
 }

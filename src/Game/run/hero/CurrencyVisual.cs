@@ -13,9 +13,16 @@ namespace Tessolin;
 public abstract class CurrencyVisual : Behaviour, ITriggerHandler2D, IVisibilityHandler
 {
     private Coroutine? _collectRoutine;
+    private bool _landing;
 
     /// <summary>A pick-up (or the pull before it) is recorded.</summary>
     public bool IsBeingCollected => _collectRoutine is not null;
+
+    /// <summary>
+    /// The pick-up plays and its count is still to come; it goes on while the road stands still, so a run that stops
+    /// still hears from the pickups caught just before.
+    /// </summary>
+    public bool IsLanding => _landing && GameObject.ActiveInHierarchy;
 
     /// <summary>Back to the pool.</summary>
     public abstract void Recycle();
@@ -66,8 +73,12 @@ public abstract class CurrencyVisual : Behaviour, ITriggerHandler2D, IVisibility
     protected void ForgetCollect()
     {
         _collectRoutine = null;
+        _landing = false;
         Tweens.Kill(Transform);
     }
+
+    /// <summary>The pick-up's animation begins; its count follows, then the recycle.</summary>
+    protected void BeginLanding() => _landing = true;
 
     /// <summary>Before the flight: what would hold the pickup on the road lets go of it.</summary>
     protected abstract void PrepareForPull();

@@ -122,6 +122,7 @@ public sealed class HardCurrency : CurrencyVisual, IUpdateHandler
         {
             yield return new WaitForSeconds(delay);
         }
+        BeginLanding();
         var main = MainScript.Instance;
         var sound = main?.Sound;
         sound?.PlaySFX(sound.otherAudio?.HardCurrencyCollect);

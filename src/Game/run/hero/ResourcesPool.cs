@@ -13,6 +13,7 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
     private readonly Pool<SoftCurrency> _softCurrencies = new();
     private readonly Pool<HardCurrency> _hardCurrencies = new();
     private readonly List<CurrencyVisual> _released = new();
+    private readonly List<CurrencyVisual> _made = new();
 
     public Template? SoftCurrencyTemplate { get; set; }
 
@@ -32,6 +33,22 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
     public int IdleHardCurrencies => _hardCurrencies.Size;
 
     bool ICoinThrower.CanThrowCoin => CanGetSoftCurrencyVisual;
+
+    /// <summary>A coin or key of the pool is between its pick-up and its count.</summary>
+    public bool AnyLanding
+    {
+        get
+        {
+            for (var i = 0; i < _made.Count; i++)
+            {
+                if (_made[i].IsLanding)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     protected override void Awake()
     {
@@ -62,7 +79,9 @@ public sealed class ResourcesPool : Behaviour, ILateUpdateHandler, ICoinThrower
         {
             var go = Instantiate(template, Transform);
             go.SetActive(false);
-            pool.Add(go.GetComponent<T>() ?? throw new InvalidOperationException($"The template \"{template.Path}\" has no {typeof(T).Name}."));
+            var visual = go.GetComponent<T>() ?? throw new InvalidOperationException($"The template \"{template.Path}\" has no {typeof(T).Name}.");
+            pool.Add(visual);
+            _made.Add(visual);
         }
     }
 

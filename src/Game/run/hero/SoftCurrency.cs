@@ -138,6 +138,7 @@ public sealed class SoftCurrency : CurrencyVisual
 
     private void StartPickUp(MainScript? main)
     {
+        BeginLanding();
         if (GroundCollider is not null)
         {
             GroundCollider.Enabled = false;
