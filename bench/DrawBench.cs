@@ -97,8 +97,48 @@ public static class DrawBench
         var bytes = (FrameClock.Allocated[^1] - FrameClock.Allocated[WarmUp]) / (double)measured;
         var cpu = (FrameClock.CpuAtEnd - FrameClock.CpuAtWarmUp).TotalMilliseconds / measured;
         ListAllocatingFrames();
+        var replay = RecordHome(settle + WarmUp);
+        var bareCpu = ReplayAtThirty(replay, frames);
         Console.WriteLine($"home screen at 30 frames per second: {cpu:0.00} ms of processor time a frame over {measured} frames, {bytes:0} bytes allocated per frame");
+        Console.WriteLine($"bare Raylib loop drawing the same frame ({replay.Count} calls) at 30 frames per second: {bareCpu:0.00} ms of processor time a frame; the game takes {cpu / bareCpu:0.00} times as much");
         return 0;
+    }
+
+    /// <summary>The same home screen on the headless host, one frame of it written down.</summary>
+    private static ReplayDevice RecordHome(int frames)
+    {
+        var device = new ReplayDevice();
+        using var host = Testing.TestHosts.Create();
+        host.RenderDevice = device;
+        Tessolin.Content.GameContent.Boot(host);
+        host.Step(frames);
+        device.Record();
+        host.Step(2);
+        return device;
+    }
+
+    /// <summary>The written-down frame drawn by a bare Raylib loop at 30 frames a second: processor time a frame, every thread.</summary>
+    private static double ReplayAtThirty(ReplayDevice replay, int frames)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "Draw bench (bare home)");
+        RL.SetTargetFPS(30);
+        var bare = new ReplayDevice.Bare(replay, FontLocator.Find());
+        var cpuStart = TimeSpan.Zero;
+        for (var f = 0; f < frames + WarmUp; f++)
+        {
+            if (f == WarmUp)
+            {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            RL.BeginDrawing();
+            replay.Replay(bare);
+            RL.EndDrawing();
+        }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
+        bare.Dispose();
+        RL.CloseWindow();
+        return cpu;
     }
 
     private static void ListAllocatingFrames()

@@ -5,9 +5,9 @@ namespace Bench;
 public static class Program
 {
     /// <summary>
-    /// "draw", "draw-home" and "draw-run" run the desktop drawing measures (they need a display), "run" the scripted
-    /// ten-minute run, "stalls" the longest frames of starts on a troubled machine (a display too); anything else goes
-    /// to BenchmarkDotNet.
+    /// "draw", "draw-home", "draw-run", "fonts", "start" and "soak" run the desktop measures (they need a display),
+    /// "run" the scripted ten-minute run, "stalls" the longest frames of starts on a troubled machine (a display too);
+    /// anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -22,6 +22,18 @@ public static class Program
         if (args.Length > 0 && args[0] == "draw-run")
         {
             return RunDrawBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return SoakBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "start")
+        {
+            return StartBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "fonts")
+        {
+            return FontBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "run")
         {

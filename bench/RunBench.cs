@@ -343,7 +343,7 @@ public static class RunBench
 
     /// <summary>
     /// A player who has played before (no first tutorial, no lift lesson, a best score so chases bring battles) and
-    /// has answered the consent question, written into the current host's data folder.
+    /// has answered the consent question and had the welcome gift, written into the current host's data folder.
     /// </summary>
     internal static void SeedVeteran()
     {
@@ -368,6 +368,8 @@ public static class RunBench
         PlayerData.Init();
         PlayerData.Instance!.BestScore = 1000;
         PlayerData.Instance.Keys = 100_000;
+        // Given already, so the home screen does not stop for it.
+        PlayerData.Instance.DidReceiveWelcomeGift = true;
         PlayerData.Instance.SaveToDisk();
         TessolinConsent.CreateConsentFile(false);
         // Objectives far from done, so that every progress report changes the list, as in a player's usual run.

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Linq;
 using System.Numerics;
@@ -7,7 +8,6 @@ using Engine.Hosting;
 using Engine.Raylib;
 using Tessolin;
 using Tessolin.Content;
-using Tessolin.Content.Art;
 using RL = Raylib_cs.Raylib;
 
 namespace Bench;
@@ -15,8 +15,9 @@ namespace Bench;
 /// <summary>
 /// The scripted run of <see cref="RunBench"/> drawn by the desktop host, uncapped, at the game's fixed 1/30 s of game
 /// time a frame (so it plays the same run as the headless measure): frames per second once the run is busy; then a
-/// bare Raylib loop drawing as many pictures, texts and shapes as the engine drew per frame, counted on the headless
-/// host over the same frames. Needs a display:
+/// bare Raylib loop drawing one busy frame of the same run, written down on the headless host, again and again (the
+/// pictures, texts and shapes the engine drew per frame are counted on the headless host over the same frames).
+/// Needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench -- draw-run [frames] [--msaa on|off]</c>.
 /// With <c>--shot busy|battle|gameover|shop FILE</c> it plays the same run only until that moment and writes the
 /// frame as a picture, to look at: the busy road, Death's battle, the game-over window after the hero is let die, or
@@ -56,9 +57,13 @@ public static class RunDrawBench
         }
         var seconds = driver.Seconds;
         Console.WriteLine($"engine, busy run: {driver.Measured / seconds:0.0} frames per second over {driver.Measured} frames ({seconds * 1000 / driver.Measured:0.00} ms a frame), " +
-            $"{driver.Bytes / (double)driver.Measured:0} bytes allocated per frame (goal: at least 60 frames per second)");
-        var bare = BareLoop(frames, drawn, multisampling);
-        Console.WriteLine($"bare Raylib loop, same counts: {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame)");
+            $"{driver.Bytes / (double)driver.Measured:0} bytes allocated per frame (goal: at least 60 frames per second); {driver.Steady()}");
+        driver.Sampler?.Report();
+        driver.Sampler?.Dispose();
+        var busy = RecordBusyFrame();
+        var bare = ReplayUncapped(busy, frames, multisampling);
+        Console.WriteLine($"bare Raylib loop drawing one busy frame of the same run ({busy.Count} calls): {frames / bare:0.0} frames per second ({bare * 1000 / frames:0.00} ms a frame); " +
+            $"the game draws {driver.Measured / seconds / (frames / bare):0.00} times as many frames a second");
         return 0;
     }
 
@@ -139,6 +144,8 @@ public static class RunDrawBench
         }
         var battlesBefore = Battles(main);
         double textures = 0, texts = 0, shapes = 0, traps = 0;
+        using var sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             RunBench.Script(main, WarmUpFrames + i);
@@ -149,6 +156,8 @@ public static class RunDrawBench
             shapes += device.Shapes;
             traps += TrapsOnScreen(main);
         }
+        Console.WriteLine($"headless, drawn on a device that draws nothing: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames:0} bytes allocated per frame");
+        sampler?.Report();
         return new Drawn(textures / frames, texts / frames, shapes / frames, traps / frames, Battles(main) - battlesBefore);
     }
 
@@ -199,6 +208,18 @@ public static class RunDrawBench
 
         public long Bytes { get; private set; }
 
+        public AllocationSampler? Sampler { get; private set; }
+
+        private readonly List<long> _perFrame = new(8192);
+        private long _lastAllocated;
+
+        /// <summary>How many measured frames allocated at all, and the median: a first texture or a first text is not a steady cost.</summary>
+        public string Steady()
+        {
+            var sorted = _perFrame.OrderBy(b => b).ToArray();
+            return sorted.Length == 0 ? "no frames" : $"{sorted.Count(b => b > 0)} of {sorted.Length} frames allocated, median {sorted[sorted.Length / 2]} bytes";
+        }
+
         public void Update()
         {
             var main = MainScript.Instance;
@@ -220,14 +241,20 @@ public static class RunDrawBench
             RunBench.Script(main, _frame);
             if (_frame == WarmUpFrames)
             {
+                // BENCH_ALLOC_TYPES=1 names what the measured frames allocate.
+                Sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
                 _start = Stopwatch.GetTimestamp();
                 _allocated = GC.GetAllocatedBytesForCurrentThread();
+                _lastAllocated = _allocated;
             }
             else if (_frame > WarmUpFrames && Measured < _frames)
             {
                 Measured++;
                 Seconds = (Stopwatch.GetTimestamp() - _start) / (double)Stopwatch.Frequency;
-                Bytes = GC.GetAllocatedBytesForCurrentThread() - _allocated;
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                Bytes = now - _allocated;
+                _perFrame.Add(now - _lastAllocated);
+                _lastAllocated = now;
             }
         }
     }
@@ -245,8 +272,29 @@ public static class RunDrawBench
         }
     }
 
-    /// <summary>Pictures from three textures, texts in the same font at a HUD's sizes, and filled rectangles, in that order.</summary>
-    private static unsafe double BareLoop(int frames, Drawn drawn, bool msaa)
+    /// <summary>The same run on the headless host until, after the warm-up, three traps are on screen; that frame written down.</summary>
+    private static ReplayDevice RecordBusyFrame()
+    {
+        var device = new ReplayDevice();
+        using var host = RunBench.Boot();
+        host.RenderDevice = device;
+        var main = MainScript.Instance!;
+        main.StartGame();
+        var frame = 0;
+        for (; frame < WarmUpFrames || (TrapsOnScreen(main) < 3 && frame < WarmUpFrames * 2); frame++)
+        {
+            RunBench.Script(main, frame);
+            host.RecordedAudio.Clear();
+            host.Step();
+        }
+        device.Record();
+        RunBench.Script(main, frame);
+        host.Step(2);
+        return device;
+    }
+
+    /// <summary>The written-down frame drawn again and again by a bare Raylib loop, uncapped: the seconds the frames took.</summary>
+    private static double ReplayUncapped(ReplayDevice frame, int frames, bool msaa)
     {
         if (msaa)
         {
@@ -255,18 +303,7 @@ public static class RunDrawBench
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "Draw bench (bare run)");
         RL.SetTargetFPS(0);
-        var pictures = new[] { Load(PickupSprites.Coin()), Load(TrapSprites.Spikes()), Load(PickupSprites.SoftDot()) };
-        var fontPath = FontLocator.Find();
-        var font = fontPath is null ? RL.GetFontDefault() : RL.LoadFontEx(fontPath, 48, null, 0);
-        var random = new RandomSource(3);
-        int nTex = (int)Math.Round(drawn.Textures), nText = (int)Math.Round(drawn.Texts), nShape = (int)Math.Round(drawn.Shapes);
-        var at = new Vector2[nTex + nText + nShape];
-        for (var i = 0; i < at.Length; i++)
-        {
-            at[i] = new Vector2(random.Range(0f, 1280f), random.Range(0f, 720f));
-        }
-        var label = System.Text.Encoding.UTF8.GetBytes("Score 12345\0");
-        var sky = new Raylib_cs.Color((byte)110, (byte)150, (byte)190, (byte)255);
+        var bare = new ReplayDevice.Bare(frame, FontLocator.Find());
         long start = 0;
         const int warmUp = 60;
         for (var f = 0; f < frames + warmUp; f++)
@@ -276,47 +313,12 @@ public static class RunDrawBench
                 start = Stopwatch.GetTimestamp();
             }
             RL.BeginDrawing();
-            RL.ClearBackground(sky);
-            for (var i = 0; i < nTex; i++)
-            {
-                var tex = pictures[i % pictures.Length];
-                RL.DrawTexturePro(tex, new Raylib_cs.Rectangle(0, 0, tex.Width, tex.Height), new Raylib_cs.Rectangle(at[i].X, at[i].Y, tex.Width * 0.4f, tex.Height * 0.4f), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            }
-            fixed (byte* p = label)
-            {
-                for (var i = 0; i < nText; i++)
-                {
-                    RL.DrawTextPro(font, (sbyte*)p, at[nTex + i], Vector2.Zero, 0f, 36f, 0f, Raylib_cs.Color.White);
-                }
-            }
-            for (var i = 0; i < nShape; i++)
-            {
-                var a = at[nTex + nText + i];
-                RL.DrawRectangleRec(new Raylib_cs.Rectangle(a.X, a.Y, 60, 30), new Raylib_cs.Color((byte)40, (byte)40, (byte)60, (byte)160));
-            }
+            frame.Replay(bare);
             RL.EndDrawing();
         }
         var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
-        foreach (var t in pictures)
-        {
-            RL.UnloadTexture(t);
-        }
-        if (fontPath is not null)
-        {
-            RL.UnloadFont(font);
-        }
+        bare.Dispose();
         RL.CloseWindow();
         return seconds;
-    }
-
-    private static unsafe Raylib_cs.Texture2D Load(Engine.Rendering.Sprite sprite)
-    {
-        fixed (byte* p = sprite.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            var tex = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
-            return tex;
-        }
     }
 }

@@ -47,6 +47,7 @@ public sealed class DesktopHost : EngineHost
             // The game still starts; its saves report that they cannot be written.
             Log.Write(LogLevel.Warning, $"The data folder \"{Application.PersistentDataPath}\" cannot be made ({e.Message}); progress is not saved until it can be.");
         }
+        StartCompilingAhead(desktop.StartupProfileFolder ?? Application.PersistentDataPath);
         try
         {
             RaylibStart.Begin(log);
@@ -74,6 +75,20 @@ public sealed class DesktopHost : EngineHost
         var overlay = new DebugConsoleOverlay(Console);
         Rendering.AddScreenPass(overlay);
         _inputReader = new DesktopInput(Input, Console, overlay, Dispatcher);
+    }
+
+    /// <summary>
+    /// Most of a start is the runtime compiling the game's code as it first runs: the methods this start compiles are
+    /// written down, and the next start compiles them on other cores while the splash shows.
+    /// </summary>
+    private static void StartCompilingAhead(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
     }
 
     /// <summary>
@@ -173,6 +188,9 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    /// <summary>How long the last frame's own work took (the game and its drawing, not the wait for the frame rate).</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     /// <summary>Runs until the window closes, the game quits, or the frame limit is reached.</summary>
     public void Run()
     {
@@ -208,7 +226,9 @@ public sealed class DesktopHost : EngineHost
             RL.BeginDrawing();
             try
             {
+                var workStart = Stopwatch.GetTimestamp();
                 RunFrame(delta);
+                LastFrameWork = Stopwatch.GetElapsedTime(workStart);
                 if (lastFrame && _desktop.ScreenshotPath is { } shot)
                 {
                     Raylib_cs.Rlgl.DrawRenderBatchActive();

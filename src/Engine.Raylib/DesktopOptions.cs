@@ -24,4 +24,10 @@ public sealed class DesktopOptions
 
     /// <summary>4× multisampling: on, off, or (null) on only where the graphics driver draws it cheaply.</summary>
     public bool? Msaa { get; set; }
+
+    /// <summary>
+    /// Where the runtime keeps the list of methods the last start compiled, so that the next start compiles them on
+    /// another core ahead of need; by default the data folder.
+    /// </summary>
+    public string? StartupProfileFolder { get; set; }
 }

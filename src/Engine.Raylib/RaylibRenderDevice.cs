@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using System.Text;
 using Engine.Rendering;
@@ -17,14 +16,10 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 {
-    private const int FontBucket = 4;
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96).Concat(new[] { 0x152, 0x153 })).Concat(new[] { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713, 0x2715, 0x27A1 }).ToArray();
-
     /// <summary>Where a texture handle's picture lies: on a page of the atlas (or a texture of its own) and at what offset.</summary>
     private readonly record struct Placed(Raylib_cs.Texture2D Texture, float X, float Y);
 
-    private readonly string? _fontPath;
-    private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly FontLadder? _fonts;
     private readonly List<Placed> _placed = new();
     private readonly List<Raylib_cs.Texture2D> _ownTextures = new();
     private readonly TextureAtlas _atlas = new();
@@ -34,7 +29,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public RaylibRenderDevice(string? fontPath)
     {
-        _fontPath = fontPath;
+        _fonts = fontPath is null ? null : new FontLadder(fontPath);
         // The shapes' white block lives on the first page: made now, while nothing is drawn yet.
         _lastTexture = _atlas.ShapesPage.Id;
     }
@@ -49,9 +44,13 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private int _switches;
 
-    /// <summary>Called by the host before each frame: the window's size now, and the switch count starts again.</summary>
+    /// <summary>How many font atlases have been loaded: a fixed set, all made during the first seconds.</summary>
+    public int FontsLoaded => _fonts?.Loaded ?? 0;
+
+    /// <summary>Called by the host before each frame: the window's size now, the fonts finished since, and the switch count starts again.</summary>
     internal void BeginFrame(int width, int height)
     {
+        _fonts?.TakeFinished();
         Width = width;
         Height = height;
         TextureSwitches = _switches;
@@ -152,20 +151,12 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private Raylib_cs.Font FontFor(float size, out float drawSize)
     {
-        drawSize = MathF.Max(1f, size);
-        if (_fontPath is null)
+        if (_fonts is null)
         {
+            drawSize = MathF.Max(1f, size);
             return RL.GetFontDefault();
         }
-        // Below 8 px nothing is readable, and Raylib warns about glyphs that do not fit such tiny atlases.
-        var bucket = Math.Max(8, (int)MathF.Ceiling(drawSize / FontBucket) * FontBucket);
-        if (!_fonts.TryGetValue(bucket, out var font))
-        {
-            font = RL.LoadFontEx(_fontPath, bucket, Codepoints, Codepoints.Length);
-            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-            _fonts[bucket] = font;
-        }
-        return font;
+        return _fonts.For(size, out drawSize);
     }
 
     public unsafe void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f)
@@ -279,11 +270,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values)
-        {
-            RL.UnloadFont(f);
-        }
-        _fonts.Clear();
+        _fonts?.Dispose();
         foreach (var t in _ownTextures)
         {
             RL.UnloadTexture(t);

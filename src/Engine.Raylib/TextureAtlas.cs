@@ -99,19 +99,27 @@ internal sealed class TextureAtlas : IDisposable
         }
     }
 
+    // The bordered copy of the picture being uploaded, kept for the next: pictures still come after start-up (a new
+    // theme's scenery), and each would otherwise be a large short-lived array.
+    private byte[] _padded = Array.Empty<byte>();
+
     /// <summary>Writes the picture with its border: the edge rows and columns repeated outwards.</summary>
-    private static void Upload(Texture2D page, int left, int top, int width, int height, ReadOnlySpan<byte> rgba)
+    private void Upload(Texture2D page, int left, int top, int width, int height, ReadOnlySpan<byte> rgba)
     {
         var w = width + 2 * Border;
         var h = height + 2 * Border;
-        var padded = new byte[w * h * 4];
+        if (_padded.Length < w * h * 4)
+        {
+            _padded = new byte[w * h * 4];
+        }
+        var padded = _padded.AsSpan(0, w * h * 4);
         for (var py = 0; py < h; py++)
         {
             var sy = Math.Clamp(py - Border, 0, height - 1);
             for (var px = 0; px < w; px++)
             {
                 var sx = Math.Clamp(px - Border, 0, width - 1);
-                rgba.Slice((sy * width + sx) * 4, 4).CopyTo(padded.AsSpan((py * w + px) * 4, 4));
+                rgba.Slice((sy * width + sx) * 4, 4).CopyTo(padded.Slice((py * w + px) * 4, 4));
             }
         }
         RL.UpdateTextureRec(page, new Rectangle(left, top, w, h), (ReadOnlySpan<byte>)padded);

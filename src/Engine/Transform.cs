@@ -6,7 +6,9 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation about z (degrees) and scale, relative to a parent. World values compose the parent's
-/// 2D affine transform; z adds up unscaled.
+/// 2D affine transform; z adds up unscaled. The world values are worked out when first read and kept until a local
+/// value of this transform or of one above it, or a parent, changes; they are computed in the same order as a walk
+/// up the parents would, so a kept value is the same to the last bit as a fresh one.
 /// </summary>
 public class Transform : Component
 {
@@ -17,6 +19,15 @@ public class Transform : Component
     private Transform? _parent;
     private UI.Canvas? _canvas;
     private bool _canvasKnown;
+
+    // The kept world values. A transform whose world (or scale) is known has parents whose worlds (or scales) are
+    // known too, so a change marks everything below until it meets a transform that knows neither.
+    private bool _worldKnown;
+    private Matrix3x2 _world;
+    private Vector3 _worldPosition;
+    private float _worldRotationZ;
+    private Vector3 _lossyScale;
+    private bool _scaleKnown;
 
     protected internal Transform()
     {
@@ -73,6 +84,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
+            ForgetWorld();
             OnTransformChanged();
         }
     }
@@ -83,6 +95,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
+            ForgetWorld();
             OnTransformChanged();
         }
     }
@@ -94,6 +107,7 @@ public class Transform : Component
         set
         {
             _localEuler = value;
+            ForgetWorld();
             OnTransformChanged();
         }
     }
@@ -112,8 +126,8 @@ public class Transform : Component
             {
                 return _localPosition;
             }
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent.LocalToWorld2D());
-            return new Vector3(p, _parent.Position.Z + _localPosition.Z);
+            KnowWorld();
+            return _worldPosition;
         }
         set
         {
@@ -122,9 +136,10 @@ public class Transform : Component
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(_parent.LocalToWorld2D(), out var inv);
+            _parent.KnowWorld();
+            Matrix3x2.Invert(_parent._world, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            LocalPosition = new Vector3(p, value.Z - _parent.Position.Z);
+            LocalPosition = new Vector3(p, value.Z - _parent._worldPosition.Z);
         }
     }
 
@@ -139,18 +154,34 @@ public class Transform : Component
         }
     }
 
-    public float WorldRotationZ => _localEuler.Z + (_parent?.WorldRotationZ ?? 0f);
+    public float WorldRotationZ
+    {
+        get
+        {
+            KnowWorld();
+            return _worldRotationZ;
+        }
+    }
 
     public Vector3 LossyScale
     {
         get
         {
-            var s = _localScale;
-            for (var p = _parent; p is not null; p = p._parent)
+            if (!_scaleKnown)
             {
-                s *= p._localScale;
+                // Known here only once known above, so a change above always reaches this one.
+                _ = _parent?.LossyScale;
+                // Multiplied from this transform upwards, as the scales always were: float products depend on their
+                // order, so the parent's kept scale cannot be reused. Read far less often than positions.
+                var s = _localScale;
+                for (var p = _parent; p is not null; p = p._parent)
+                {
+                    s *= p._localScale;
+                }
+                _lossyScale = s;
+                _scaleKnown = true;
             }
-            return s;
+            return _lossyScale;
         }
     }
 
@@ -175,23 +206,64 @@ public class Transform : Component
     /// <summary>The 2D part of local-to-world: scale, then rotation, then translation, then the parent's.</summary>
     public Matrix3x2 LocalToWorld2D()
     {
-        var m = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
-            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-        return _parent is null ? m : m * _parent.LocalToWorld2D();
+        KnowWorld();
+        return _world;
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld2D());
-        return new Vector3(p, Position.Z + local.Z);
+        KnowWorld();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _world);
+        return new Vector3(p, _worldPosition.Z + local.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix3x2.Invert(LocalToWorld2D(), out var inv);
+        KnowWorld();
+        Matrix3x2.Invert(_world, out var inv);
         var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
-        return new Vector3(p, world.Z - Position.Z);
+        return new Vector3(p, world.Z - _worldPosition.Z);
+    }
+
+    /// <summary>Works out the world values from the parent's, once they are known.</summary>
+    private void KnowWorld()
+    {
+        if (_worldKnown)
+        {
+            return;
+        }
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
+            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        if (_parent is null)
+        {
+            _world = local;
+            _worldPosition = _localPosition;
+            _worldRotationZ = _localEuler.Z + 0f;
+        }
+        else
+        {
+            _parent.KnowWorld();
+            _world = local * _parent._world;
+            _worldPosition = new Vector3(Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent._world), _parent._worldPosition.Z + _localPosition.Z);
+            _worldRotationZ = _localEuler.Z + _parent._worldRotationZ;
+        }
+        _worldKnown = true;
+    }
+
+    /// <summary>This transform and everything below it work their world values out again when next read.</summary>
+    private void ForgetWorld()
+    {
+        if (!_worldKnown && !_scaleKnown)
+        {
+            return;
+        }
+        _worldKnown = false;
+        _scaleKnown = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetWorld();
+        }
     }
 
     /// <summary>Moves by a world-space offset.</summary>
@@ -217,6 +289,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        ForgetWorld();
         OnAncestryChanged();
         if (worldPositionStays)
         {
@@ -227,6 +300,7 @@ public class Transform : Component
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+            ForgetWorld();
             Position = worldPos;
         }
         Host.World.OnParentChanged(GameObject);
@@ -309,12 +383,17 @@ public class Transform : Component
         }
         other._children.Clear();
         other._parent = null;
+        _worldKnown = true;
+        ForgetWorld();
+        other._worldKnown = false;
+        other._scaleKnown = false;
     }
 
     internal void DetachChildrenForDestroy()
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorld();
     }
 
     /// <summary>Called after any local value, the parent or the sibling order changed.</summary>

@@ -1,10 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Audio;
 
-/// <summary>Makes the game's clips from code: tones, sweeps, noise bursts, envelopes, mixes and short melodies.</summary>
+/// <summary>
+/// Makes the game's clips from code: tones, sweeps, noise bursts, envelopes, mixes and short melodies. The sample
+/// loops are compiled fully optimised at once: they run while the game starts, before the runtime would tier them up.
+/// </summary>
 public static class AudioSynth
 {
     public const int SampleRate = 22050;
@@ -13,6 +17,7 @@ public static class AudioSynth
         Sweep(name, frequency, frequency, duration, wave, volume, envelope);
 
     /// <summary>A tone gliding from one pitch to another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Sweep(string name, float from, float to, float duration, Waveform wave = Waveform.Sine, float volume = 0.5f, Envelope? envelope = null)
     {
         var n = Samples(duration);
@@ -30,6 +35,7 @@ public static class AudioSynth
     }
 
     /// <summary>A burst of noise; <paramref name="brightness"/> from 0 (a dull thud) to 1 (a hiss).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Noise(string name, float duration, float volume = 0.5f, float brightness = 0.6f, int seed = 1, Envelope? envelope = null)
     {
         var n = Samples(duration);
@@ -80,6 +86,7 @@ public static class AudioSynth
     }
 
     /// <summary>Clips played together, as long as the longest, kept within −1 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Mix(string name, params AudioClip[] clips)
     {
         var n = 0;
@@ -140,6 +147,7 @@ public static class AudioSynth
 
     private static int Samples(float seconds) => Math.Max(1, (int)MathF.Round(MathF.Max(0f, seconds) * SampleRate));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wave(Waveform w, double phase)
     {
         var p = (float)(phase - Math.Floor(phase));

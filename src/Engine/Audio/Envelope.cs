@@ -12,6 +12,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>A held note with soft ends.</summary>
     public static Envelope Pad => new(0.03f, 0.05f, 0.85f, 0.05f);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float At(float t, float duration)
     {
         float level;

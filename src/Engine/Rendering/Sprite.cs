@@ -5,13 +5,13 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A picture made at start-up (usually by a <see cref="SpriteCanvas"/>): RGBA pixels, rows from the top, with a pivot
-/// and a pixels-per-unit density. The device texture is made the first time a device asks for it and then reused.
+/// and a pixels-per-unit density. The device texture is made the first time a device asks for it and then reused, by
+/// this sprite and by every sprite <see cref="Share"/> made from it.
 /// </summary>
 public sealed class Sprite : UI.ISpriteSource
 {
     private readonly byte[] _pixels;
-    private IRenderDevice? _device;
-    private int _texture = -1;
+    private readonly TextureSlot _slot;
 
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
@@ -30,7 +30,25 @@ public sealed class Sprite : UI.ISpriteSource
         _pixels = rgba;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _slot = new TextureSlot();
     }
+
+    private Sprite(Sprite of, string name)
+    {
+        Name = name;
+        Width = of.Width;
+        Height = of.Height;
+        _pixels = of._pixels;
+        PixelsPerUnit = of.PixelsPerUnit;
+        Pivot = of.Pivot;
+        _slot = of._slot;
+    }
+
+    /// <summary>
+    /// Another sprite over the same pixels, which shares this one's textures: a picture made once and handed to every
+    /// object that shows it takes one texture, however many objects or windows are made.
+    /// </summary>
+    public Sprite Share(string? name = null) => new(this, name ?? Name);
 
     public string Name { get; }
 
@@ -56,12 +74,47 @@ public sealed class Sprite : UI.ISpriteSource
     public int GetTexture(IRenderDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
-        if (!ReferenceEquals(device, _device) || _texture < 0)
+        return _slot.For(device, this);
+    }
+
+    /// <summary>
+    /// The textures of one picture, one per device. Hosts on other threads may draw the same picture on devices of
+    /// their own: the first device is kept in a field read without a lock (one desktop window has one device), the rest
+    /// in a table keyed weakly by device.
+    /// </summary>
+    private sealed class TextureSlot
+    {
+        private sealed record Made(IRenderDevice Device, int Texture);
+
+        private Made? _first;
+        private System.Runtime.CompilerServices.ConditionalWeakTable<IRenderDevice, Made>? _others;
+
+        public int For(IRenderDevice device, Sprite sprite)
         {
-            _texture = device.CreateTexture(Width, Height, _pixels);
-            _device = device;
+            if (_first is { } first && ReferenceEquals(first.Device, device))
+            {
+                return first.Texture;
+            }
+            lock (this)
+            {
+                if (_first is null)
+                {
+                    _first = new Made(device, device.CreateTexture(sprite.Width, sprite.Height, sprite._pixels));
+                    return _first.Texture;
+                }
+                if (ReferenceEquals(_first.Device, device))
+                {
+                    return _first.Texture;
+                }
+                _others ??= new();
+                if (!_others.TryGetValue(device, out var made))
+                {
+                    made = new Made(device, device.CreateTexture(sprite.Width, sprite.Height, sprite._pixels));
+                    _others.Add(device, made);
+                }
+                return made.Texture;
+            }
         }
-        return _texture;
     }
 
     int? UI.ISpriteSource.TextureFor(IRenderDevice device) => GetTexture(device);

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering;
 
@@ -41,7 +42,7 @@ public sealed class SpriteCanvas
         var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
         var half = new Vector2(w * 0.5f, h * 0.5f);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
-        Paint(x - 1, y - 1, x + w + 1, y + h + 1, p => RoundedBoxDistance(p - c, half, radius), (_, _) => color);
+        Paint(x - 1, y - 1, x + w + 1, y + h + 1, new RoundedBox(c, half, radius), new Solid(color));
         return this;
     }
 
@@ -51,7 +52,7 @@ public sealed class SpriteCanvas
         var half = new Vector2(w * 0.5f, h * 0.5f);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var t = thickness * 0.5f;
-        Paint(x - t - 1, y - t - 1, x + w + t + 1, y + h + t + 1, p => MathF.Abs(RoundedBoxDistance(p - c, half, radius)) - t, (_, _) => color);
+        Paint(x - t - 1, y - t - 1, x + w + t + 1, y + h + t + 1, new RoundedBoxOutline(c, half, radius, t), new Solid(color));
         return this;
     }
 
@@ -60,7 +61,7 @@ public sealed class SpriteCanvas
     public SpriteCanvas FillEllipse(float cx, float cy, float rx, float ry, Color color)
     {
         var c = new Vector2(cx, cy);
-        Paint(cx - rx - 1, cy - ry - 1, cx + rx + 1, cy + ry + 1, p => EllipseDistance(p - c, rx, ry), (_, _) => color);
+        Paint(cx - rx - 1, cy - ry - 1, cx + rx + 1, cy + ry + 1, new Ellipse(c, rx, ry), new Solid(color));
         return this;
     }
 
@@ -68,7 +69,7 @@ public sealed class SpriteCanvas
     {
         var c = new Vector2(cx, cy);
         var t = thickness * 0.5f;
-        Paint(cx - radius - t - 1, cy - radius - t - 1, cx + radius + t + 1, cy + radius + t + 1, p => MathF.Abs((p - c).Length() - radius) - t, (_, _) => color);
+        Paint(cx - radius - t - 1, cy - radius - t - 1, cx + radius + t + 1, cy + radius + t + 1, new Ring(c, radius, t), new Solid(color));
         return this;
     }
 
@@ -81,7 +82,7 @@ public sealed class SpriteCanvas
             throw new ArgumentException("A polygon needs three points or more", nameof(points));
         }
         Bounds(pts, out var min, out var max);
-        Paint(min.X - 1, min.Y - 1, max.X + 1, max.Y + 1, p => PolygonDistance(p, pts), (_, _) => color);
+        Paint(min.X - 1, min.Y - 1, max.X + 1, max.Y + 1, new Polygon(pts, 0f, false), new Solid(color));
         return this;
     }
 
@@ -91,14 +92,14 @@ public sealed class SpriteCanvas
         var pts = points.ToArray();
         Bounds(pts, out var min, out var max);
         var t = thickness * 0.5f;
-        Paint(min.X - t - 1, min.Y - t - 1, max.X + t + 1, max.Y + t + 1, p => MathF.Abs(PolygonDistance(p, pts)) - t, (_, _) => color);
+        Paint(min.X - t - 1, min.Y - t - 1, max.X + t + 1, max.Y + t + 1, new Polygon(pts, t, true), new Solid(color));
         return this;
     }
 
     public SpriteCanvas DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
         var t = thickness * 0.5f;
-        Paint(MathF.Min(a.X, b.X) - t - 1, MathF.Min(a.Y, b.Y) - t - 1, MathF.Max(a.X, b.X) + t + 1, MathF.Max(a.Y, b.Y) + t + 1, p => SegmentDistance(p, a, b) - t, (_, _) => color);
+        Paint(MathF.Min(a.X, b.X) - t - 1, MathF.Min(a.Y, b.Y) - t - 1, MathF.Max(a.X, b.X) + t + 1, MathF.Max(a.Y, b.Y) + t + 1, new Segment(a, b, t), new Solid(color));
         return this;
     }
 
@@ -108,7 +109,7 @@ public sealed class SpriteCanvas
         var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
         var half = new Vector2(w * 0.5f, h * 0.5f);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
-        Paint(x - 1, y - 1, x + w + 1, y + h + 1, p => RoundedBoxDistance(p - c, half, radius), (_, py) => Color.Lerp(top, bottom, h <= 0 ? 0 : (py - y) / h));
+        Paint(x - 1, y - 1, x + w + 1, y + h + 1, new RoundedBox(c, half, radius), new VerticalGradient(top, bottom, y, h));
         return this;
     }
 
@@ -117,8 +118,7 @@ public sealed class SpriteCanvas
     {
         var c = new Vector2(cx, cy);
         var hot = c + new Vector2(-0.35f, -0.35f) * radius;
-        Paint(cx - radius - 1, cy - radius - 1, cx + radius + 1, cy + radius + 1, p => (p - c).Length() - radius,
-            (px, py) => Color.Lerp(light, body, (new Vector2(px, py) - hot).Length() / (radius * 1.35f)));
+        Paint(cx - radius - 1, cy - radius - 1, cx + radius + 1, cy + radius + 1, new Disc(c, radius), new RadialGradient(light, body, hot, radius));
         return this;
     }
 
@@ -155,6 +155,7 @@ public sealed class SpriteCanvas
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var bytes = new byte[_rgba.Length];
@@ -175,35 +176,114 @@ public sealed class SpriteCanvas
     /// <summary>Makes the sprite; <paramref name="pivot"/> is 0 to 1 from the bottom-left.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector2? pivot = null) => new(name, Width, Height, ToRgba(), pixelsPerUnit, pivot);
 
-    // Internally premultiplied, so edges blend without dark fringes.
-    private void Paint(float x0, float y0, float x1, float y1, Func<Vector2, float> distance, Func<float, float, Color> colorAt)
+    // Internally premultiplied, so edges blend without dark fringes. The shape and its colour are structs, so each
+    // pair compiles to one loop with both inlined; fully optimised at once, since painting happens while the game
+    // starts, before the runtime would have tiered these methods up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Paint<TShape, TFill>(float x0, float y0, float x1, float y1, TShape shape, TFill fill)
+        where TShape : struct, IShape
+        where TFill : struct, IFill
     {
         var ix0 = Math.Max(0, (int)MathF.Floor(x0));
         var iy0 = Math.Max(0, (int)MathF.Floor(y0));
         var ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1));
         var iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1));
+        var rgba = _rgba;
         for (var py = iy0; py <= iy1; py++)
         {
             for (var px = ix0; px <= ix1; px++)
             {
                 var center = new Vector2(px + 0.5f, py + 0.5f);
-                var coverage = Math.Clamp(0.5f - distance(center), 0f, 1f);
+                var coverage = Math.Clamp(0.5f - shape.Distance(center), 0f, 1f);
                 if (coverage <= 0f)
                 {
                     continue;
                 }
-                var c = colorAt(center.X, center.Y);
+                var c = fill.At(center.X, center.Y);
                 var a = c.A * coverage;
                 var i = (py * Width + px) * 4;
                 var keep = 1f - a;
-                _rgba[i] = c.R * a + _rgba[i] * keep;
-                _rgba[i + 1] = c.G * a + _rgba[i + 1] * keep;
-                _rgba[i + 2] = c.B * a + _rgba[i + 2] * keep;
-                _rgba[i + 3] = a + _rgba[i + 3] * keep;
+                rgba[i] = c.R * a + rgba[i] * keep;
+                rgba[i + 1] = c.G * a + rgba[i + 1] * keep;
+                rgba[i + 2] = c.B * a + rgba[i + 2] * keep;
+                rgba[i + 3] = a + rgba[i + 3] * keep;
             }
         }
     }
 
+    /// <summary>A shape by its signed distance: negative inside, in pixels.</summary>
+    private interface IShape
+    {
+        float Distance(Vector2 p);
+    }
+
+    /// <summary>The colour a shape is filled with at a pixel's centre.</summary>
+    private interface IFill
+    {
+        Color At(float x, float y);
+    }
+
+    private readonly record struct RoundedBox(Vector2 Center, Vector2 Half, float Radius) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => RoundedBoxDistance(p - Center, Half, Radius);
+    }
+
+    private readonly record struct RoundedBoxOutline(Vector2 Center, Vector2 Half, float Radius, float HalfThickness) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => MathF.Abs(RoundedBoxDistance(p - Center, Half, Radius)) - HalfThickness;
+    }
+
+    private readonly record struct Ellipse(Vector2 Center, float Rx, float Ry) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => EllipseDistance(p - Center, Rx, Ry);
+    }
+
+    private readonly record struct Disc(Vector2 Center, float Radius) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => (p - Center).Length() - Radius;
+    }
+
+    private readonly record struct Ring(Vector2 Center, float Radius, float HalfThickness) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => MathF.Abs((p - Center).Length() - Radius) - HalfThickness;
+    }
+
+    private readonly record struct Polygon(Vector2[] Points, float HalfThickness, bool Outline) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => Outline ? MathF.Abs(PolygonDistance(p, Points)) - HalfThickness : PolygonDistance(p, Points);
+    }
+
+    private readonly record struct Segment(Vector2 A, Vector2 B, float HalfThickness) : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Distance(Vector2 p) => SegmentDistance(p, A, B) - HalfThickness;
+    }
+
+    private readonly record struct Solid(Color Color) : IFill
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Color At(float x, float y) => Color;
+    }
+
+    private readonly record struct VerticalGradient(Color Top, Color Bottom, float Y, float Height) : IFill
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Color At(float x, float y) => Color.Lerp(Top, Bottom, Height <= 0 ? 0 : (y - Y) / Height);
+    }
+
+    private readonly record struct RadialGradient(Color Light, Color Body, Vector2 Hot, float Radius) : IFill
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Color At(float x, float y) => Color.Lerp(Light, Body, (new Vector2(x, y) - Hot).Length() / (Radius * 1.35f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float RoundedBoxDistance(Vector2 p, Vector2 half, float r)
     {
         var q = new Vector2(MathF.Abs(p.X) - half.X + r, MathF.Abs(p.Y) - half.Y + r);
@@ -212,6 +292,7 @@ public sealed class SpriteCanvas
     }
 
     // Good enough near the edge, which is all anti-aliasing needs.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float EllipseDistance(Vector2 p, float rx, float ry)
     {
         if (rx <= 0 || ry <= 0)
@@ -223,6 +304,7 @@ public sealed class SpriteCanvas
         return grad <= 1e-6f ? -MathF.Min(rx, ry) : (k - 1f) * k / grad;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -231,6 +313,7 @@ public sealed class SpriteCanvas
         return (p - (a + ab * t)).Length();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float PolygonDistance(Vector2 p, Vector2[] pts)
     {
         var d = float.MaxValue;

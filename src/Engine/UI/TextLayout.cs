@@ -22,6 +22,7 @@ public sealed class TextLayout
 
     private readonly List<Token> _tokens = new();
     private readonly List<Run> _runs = new();
+    private readonly List<Run> _merged = new();
     private readonly List<Line> _lines = new();
     private readonly List<Color?> _colorStack = new();
     private readonly StringBuilder _sb = new();
@@ -46,10 +47,20 @@ public sealed class TextLayout
     {
         FontSize = fontSize;
         LineHeight = fontSize * lineSpacing;
-        Tokenize(content, richText);
         _runs.Clear();
         _lines.Clear();
         Width = 0f;
+        if (IsOneRun(content, richText, wrapWidth))
+        {
+            // What the general path makes of it, without taking the text apart: a number or a word that changes
+            // every frame is laid out without making a string.
+            var w = measurer.Measure(content, fontSize, scale).X;
+            _runs.Add(new Run(content, null, 0f, w));
+            _lines.Add(new Line(0, 1, w));
+            Width = w;
+            return;
+        }
+        Tokenize(content, richText);
         var lineStart = 0;
         var x = 0f;
         var lineHasWord = false;
@@ -85,6 +96,23 @@ public sealed class TextLayout
         MergeRuns(fontSize, measurer, scale);
     }
 
+    /// <summary>
+    /// One line of one colour that cannot wrap: no break, no tag, no space at either end, and either no wrapping or
+    /// no space to wrap at.
+    /// </summary>
+    private static bool IsOneRun(string content, bool richText, float wrapWidth)
+    {
+        if (content.Length == 0 || content[0] == ' ' || content[^1] == ' ' || content.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        {
+            return false;
+        }
+        if (richText && content.Contains('<', StringComparison.Ordinal))
+        {
+            return false;
+        }
+        return float.IsPositiveInfinity(wrapWidth) || !content.Contains(' ', StringComparison.Ordinal);
+    }
+
     private bool TrailingSpace(int lineStart) => _runs.Count > lineStart && _runs[^1].Text.Length > 0 && _runs[^1].Text[0] == ' ';
 
     private void EndLine(ref int lineStart, ref float x)
@@ -104,7 +132,8 @@ public sealed class TextLayout
     private void MergeRuns(float fontSize, TextMeasurer measurer, float scale)
     {
         // Adjacent runs of one colour draw as one string: fewer draws, and the font's own spacing between words.
-        var merged = new List<Run>(_runs.Count);
+        var merged = _merged;
+        merged.Clear();
         Width = 0f;
         for (var li = 0; li < _lines.Count; li++)
         {

@@ -1,3 +1,5 @@
+using System.Threading;
+using System.Threading.Tasks;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -27,6 +29,23 @@ public class SpriteTests
         Assert.Equal(a, s.GetTexture(device));
         Assert.Equal(1, device.Textures);
         Assert.Throws<ArgumentException>(() => new Sprite("Bad", 2, 2, new byte[3]));
+    }
+
+    [Fact]
+    public void Shared_sprites_of_one_picture_take_one_texture_per_device_even_from_several_threads()
+    {
+        var picture = new SpriteCanvas(8, 8).FillCircle(4, 4, 3, Color.White).ToSprite("Dot");
+        var desktop = new CountingDevice();
+        var shares = Enumerable.Range(0, 20).Select(i => picture.Share("Dot" + i)).ToArray();
+        Assert.All(shares, s => Assert.Equal(picture.GetTexture(desktop), s.GetTexture(desktop)));
+        Assert.Equal(1, desktop.Textures);
+        Assert.Equal("Dot3", shares[3].Name);
+
+        // Hosts on other threads draw the same picture on devices of their own.
+        var others = Enumerable.Range(0, 8).Select(_ => new CountingDevice()).ToArray();
+        Parallel.For(0, 400, i => shares[i % shares.Length].GetTexture(others[i % others.Length]));
+        Assert.All(others, d => Assert.Equal(1, d.Textures));
+        Assert.Equal(1, desktop.Textures);
     }
 
     [Fact]
@@ -76,7 +95,7 @@ public class SpriteTests
         public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
         public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) { }
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Textures++;
+        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Interlocked.Increment(ref Textures) - 1;
         public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => Draws++;
 
         public void PushClip(Rect pixels)

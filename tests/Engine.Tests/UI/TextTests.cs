@@ -53,6 +53,28 @@ public sealed class TextTests
         Assert.Single(text.Layout().Runs);
     }
 
+    [Theory]
+    [InlineData("12345", float.PositiveInfinity)]
+    [InlineData("12345", 20f)]
+    [InlineData("x2", 100f)]
+    [InlineData("1 234 coins", float.PositiveInfinity)]
+    [InlineData("1 234 coins", 40f)]
+    [InlineData("a  b", float.PositiveInfinity)]
+    [InlineData(" lead", float.PositiveInfinity)]
+    [InlineData("trail ", float.PositiveInfinity)]
+    public void A_plain_one_line_text_lays_out_as_the_word_by_word_path_would(string content, float wrap)
+    {
+        // A tag that is accepted and dropped sends the same text down the word-by-word path.
+        var measurer = new TextMeasurer { Device = new RecordingDevice { Measure = (t, size) => new Vector2(t.Length * size * 0.55f + (t.Contains('1') ? 0.3f : 0f), size) } };
+        var plain = new TextLayout();
+        plain.Build(content, true, 20f, 1.2f, wrap, measurer, 1.5f);
+        var tagged = new TextLayout();
+        tagged.Build(content + "<b></b>", true, 20f, 1.2f, wrap, measurer, 1.5f);
+        Assert.Equal(tagged.Runs, plain.Runs);
+        Assert.Equal(tagged.Lines, plain.Lines);
+        Assert.Equal(tagged.Width, plain.Width);
+    }
+
     [Fact]
     public void An_unmatched_closing_tag_is_kept_as_text()
     {

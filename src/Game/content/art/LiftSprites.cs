@@ -32,10 +32,24 @@ public static class LiftSprites
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterAsset(DeckPath, () => PaintedSprites.Get("LiftDeck", Px(DeckWidth), Px(DeckHeight), Density, Top, Deck));
-        r.RegisterAsset(FramePath, () => PaintedSprites.Get("LiftFrame", Px(DeckWidth + 1f), Px(FrameHeight), Density, new Vector2(0.5f, 0f), Frame));
-        r.RegisterAsset(WalkwayPath, () => PaintedSprites.Get("LiftWalkway", Px(WalkwayWidth), Px(WalkwayHeight), Density, Top, Walkway));
+        r.RegisterAsset(DeckPath, DeckSprite);
+        r.RegisterAsset(FramePath, FrameSprite);
+        r.RegisterAsset(WalkwayPath, WalkwaySprite);
     }
+
+    /// <summary>Paints the lift's pictures into the process's pictures, so the scene that shows them finds them made.</summary>
+    internal static void PaintAll()
+    {
+        DeckSprite();
+        FrameSprite();
+        WalkwaySprite();
+    }
+
+    private static Sprite DeckSprite() => PaintedSprites.Get("LiftDeck", Px(DeckWidth), Px(DeckHeight), Density, Top, Deck);
+
+    private static Sprite FrameSprite() => PaintedSprites.Get("LiftFrame", Px(DeckWidth + 1f), Px(FrameHeight), Density, new Vector2(0.5f, 0f), Frame);
+
+    private static Sprite WalkwaySprite() => PaintedSprites.Get("LiftWalkway", Px(WalkwayWidth), Px(WalkwayHeight), Density, Top, Walkway);
 
     private static int Px(float units) => (int)MathF.Round(units * Density);
 

@@ -13,21 +13,26 @@ public static class PaintedSprites
 {
     public const int ClearBorder = 2;
 
-    private static readonly ConcurrentDictionary<string, Picture> Pictures = new(StringComparer.Ordinal);
+    // Lazy, so a picture the loading scene's worker is painting is waited for, never painted twice. Each host gets
+    // its own sprite over the kept one's pixels and textures.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Pictures = new(StringComparer.Ordinal);
 
     /// <summary>A sprite of the picture painted by <paramref name="paint"/> on a canvas of the size, painted on first use.</summary>
-    public static Sprite Get(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SpriteCanvas> paint)
-    {
-        var picture = Pictures.GetOrAdd(name, _ =>
+    public static Sprite Get(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SpriteCanvas> paint) =>
+        Pictures.GetOrAdd(name, _ => new Lazy<Sprite>(() =>
         {
             var canvas = new SpriteCanvas(width, height);
             paint(canvas);
             var pixels = canvas.ToRgba();
             ClearFrame(pixels, width, height);
-            return new Picture(pixels, width, height);
-        });
-        return new Sprite(name, picture.Width, picture.Height, picture.Pixels, pixelsPerUnit, pivot);
-    }
+            return new Sprite(name, width, height, pixels, pixelsPerUnit, pivot);
+        })).Value.Share();
+
+    /// <summary>
+    /// The sprite <paramref name="make"/> makes, made the first time the name is asked for; afterwards the same picture
+    /// again: for pictures that a window or an object makes each time it is built.
+    /// </summary>
+    public static Sprite Once(string name, Func<Sprite> make) => Pictures.GetOrAdd(name, _ => new Lazy<Sprite>(make)).Value.Share();
 
     private static void ClearFrame(byte[] rgba, int width, int height)
     {
@@ -44,5 +49,4 @@ public static class PaintedSprites
         }
     }
 
-    private sealed record Picture(byte[] Pixels, int Width, int Height);
 }

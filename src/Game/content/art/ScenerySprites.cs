@@ -67,10 +67,21 @@ public static class ScenerySprites
     {
         foreach (var piece in Pieces)
         {
-            var (name, w, h, ppu, pivot, paint) = piece;
-            host.Resources.RegisterAsset(PathOf(name), () => PaintedSprites.Get("Scenery" + name, w, h, ppu, pivot, paint));
+            host.Resources.RegisterAsset(PathOf(piece.Name), () => Piece(piece));
         }
     }
+
+    /// <summary>Paints every piece into the process's pictures, so the scene that shows them finds them made.</summary>
+    internal static void PaintAll()
+    {
+        foreach (var piece in Pieces)
+        {
+            Piece(piece);
+        }
+    }
+
+    private static Sprite Piece((string Name, int W, int H, float Ppu, Vector2 Pivot, Action<SpriteCanvas> Paint) piece) =>
+        PaintedSprites.Get("Scenery" + piece.Name, piece.W, piece.H, piece.Ppu, piece.Pivot, piece.Paint);
 
     /// <summary>Puffs over a flat base, lit from the top-left; the puffs are sized by the height so none is cut off.</summary>
     private static void Cloud(SpriteCanvas c, Color body, Color shade)

@@ -27,10 +27,24 @@ public static class SignSprites
     public static void Register(EngineHost host)
     {
         var r = host.Resources;
-        r.RegisterAsset(SmallMilestonePath, () => PaintedSprites.Get("SmallMilestone", 120, 136, Density, Bottom, SmallMilestone));
-        r.RegisterAsset(BigMilestonePath, () => PaintedSprites.Get("BigMilestone", 110, 176, Density, Bottom, BigMilestone));
-        r.RegisterAsset(BestDistancePath, () => PaintedSprites.Get("BestDistance", 150, 212, Density, Bottom, BestDistance));
+        r.RegisterAsset(SmallMilestonePath, SmallMilestoneSprite);
+        r.RegisterAsset(BigMilestonePath, BigMilestoneSprite);
+        r.RegisterAsset(BestDistancePath, BestDistanceSprite);
     }
+
+    /// <summary>Paints the signs into the process's pictures, so the scene that shows them finds them made.</summary>
+    internal static void PaintAll()
+    {
+        SmallMilestoneSprite();
+        BigMilestoneSprite();
+        BestDistanceSprite();
+    }
+
+    private static Sprite SmallMilestoneSprite() => PaintedSprites.Get("SmallMilestone", 120, 136, Density, Bottom, SmallMilestone);
+
+    private static Sprite BigMilestoneSprite() => PaintedSprites.Get("BigMilestone", 110, 176, Density, Bottom, BigMilestone);
+
+    private static Sprite BestDistanceSprite() => PaintedSprites.Get("BestDistance", 150, 212, Density, Bottom, BestDistance);
 
     /// <summary>A plank board on a post; the board spans 2.8 by 1.5 units.</summary>
     private static void SmallMilestone(SpriteCanvas c)

@@ -10,6 +10,9 @@ internal static class DeathSounds
 {
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
+    /// <summary>Synthesises the clips now, off the main thread while the game loads.</summary>
+    internal static void Synthesise() => _ = _clips.Value;
+
     public static Clips All => _clips.Value;
 
     /// <summary>Fills Death's clip table.</summary>

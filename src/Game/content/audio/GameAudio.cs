@@ -13,6 +13,9 @@ internal static class GameAudio
     // of building "Main".
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
+    /// <summary>Synthesises the clips now, off the main thread while the game loads.</summary>
+    internal static void Synthesise() => _ = _clips.Value;
+
     /// <summary>The small chest's clip when the hero takes it on the road.</summary>
     public static AudioClip ChestLoot => _clips.Value.ChestLoot;
 

@@ -1,17 +1,16 @@
 using Engine.Audio;
-using Engine.Hosting;
 
 namespace Tessolin.Content.Audio;
 
 /// <summary>
-/// The heroes' clips, synthesised once per host: a startled yelp, a fall and a death cry in each hero's own pitch,
+/// The heroes' clips, synthesised once per process and shared by every host (nothing writes to a clip): a startled yelp, a fall and a death cry in each hero's own pitch,
 /// and three footstep sets shared by all (soft thuds on the road, scratchy ones on dirt, hollow knocks on
 /// scaffolding). A set plays all but its last clip in turn, so each holds three.
 /// </summary>
 internal static class HeroAudio
 {
-    private static readonly HostLocal<Dictionary<string, AudioClip[]>?> _scared = new();
-    private static readonly HostLocal<Steps?> _steps = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip[]> _scared = new(StringComparer.Ordinal);
+    private static readonly Lazy<Steps> _steps = new(() => new Steps());
 
     /// <summary>How high each hero's voice sits, as a factor of the squire's.</summary>
     private static readonly Dictionary<string, float> Voices = new(StringComparer.Ordinal)
@@ -29,28 +28,26 @@ internal static class HeroAudio
     /// <summary>How high the hero's voice sits, as a factor of the squire's.</summary>
     public static float VoiceOf(string hero) => Voices.GetValueOrDefault(hero, 1f);
 
+    /// <summary>Synthesises the footsteps now, off the main thread while the game loads.</summary>
+    internal static void Synthesise() => _ = _steps.Value;
+
     /// <summary>Sets every clip of a hero's audio table.</summary>
     public static void Assign(CharacterAudio audio, string hero)
     {
         var voice = VoiceOf(hero);
-        var cache = _scared.Value ??= new Dictionary<string, AudioClip[]>(StringComparer.Ordinal);
-        if (!cache.TryGetValue(hero, out var clips))
+        var clips = _scared.GetOrAdd(hero, _ => new[]
         {
-            clips = new[]
-            {
-                AudioSynth.Sweep(hero + "Scared1", 500f * voice, 900f * voice, 0.22f, Waveform.Triangle, 0.35f),
-                AudioSynth.Sweep(hero + "Scared2", 450f * voice, 1000f * voice, 0.18f, Waveform.Square, 0.2f),
-                AudioSynth.Sweep(hero + "Fall", 800f * voice, 150f * voice, 0.7f, Waveform.Triangle, 0.35f),
-                AudioSynth.Mix(hero + "Death",
-                    AudioSynth.Sweep(string.Empty, 600f * voice, 200f * voice, 0.5f, Waveform.Saw, 0.25f),
-                    AudioSynth.Noise(string.Empty, 0.25f, 0.3f, 0.5f, 21)),
-            };
-            cache[hero] = clips;
-        }
+            AudioSynth.Sweep(hero + "Scared1", 500f * voice, 900f * voice, 0.22f, Waveform.Triangle, 0.35f),
+            AudioSynth.Sweep(hero + "Scared2", 450f * voice, 1000f * voice, 0.18f, Waveform.Square, 0.2f),
+            AudioSynth.Sweep(hero + "Fall", 800f * voice, 150f * voice, 0.7f, Waveform.Triangle, 0.35f),
+            AudioSynth.Mix(hero + "Death",
+                AudioSynth.Sweep(string.Empty, 600f * voice, 200f * voice, 0.5f, Waveform.Saw, 0.25f),
+                AudioSynth.Noise(string.Empty, 0.25f, 0.3f, 0.5f, 21)),
+        });
         audio.scaredSounds = new[] { clips[0], clips[1] };
         audio.FallSound = clips[2];
         audio.DeathSound = clips[3];
-        var steps = _steps.Value ??= new Steps();
+        var steps = _steps.Value;
         audio.NormalFootSteps = steps.Normal;
         audio.DirtFootSteps = steps.Dirt;
         audio.ScaffoldSteps = steps.Scaffold;

@@ -17,6 +17,9 @@ internal static class ShopAudio
 
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
+    /// <summary>Synthesises the clips now, off the main thread while the game loads.</summary>
+    internal static void Synthesise() => _ = _clips.Value;
+
     public static AudioClip Unlocked => _clips.Value.Unlocked;
 
     public static AudioClip NextItem => _clips.Value.NextItem;

@@ -17,6 +17,9 @@ internal static class ShopRewardAudio
 
     private static readonly Lazy<Clips> _clips = new(() => new Clips());
 
+    /// <summary>Synthesises the clips now, off the main thread while the game loads.</summary>
+    internal static void Synthesise() => _ = _clips.Value;
+
     public static AudioClip Reward => _clips.Value.Reward;
 
     public static AudioClip CoinsReceived => _clips.Value.CoinsReceived;

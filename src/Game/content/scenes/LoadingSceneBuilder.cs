@@ -14,6 +14,7 @@ internal static class LoadingSceneBuilder
 {
     public static void Build()
     {
+        ContentWarmUp.Start();
         SceneObjects.MainCamera();
         var canvas = new GameObject("LoadingCanvas", typeof(RectTransform)).AddComponent<Canvas>();
         var root = Stretch(canvas.Transform, "Root");
