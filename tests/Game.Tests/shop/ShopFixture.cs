@@ -15,6 +15,11 @@ internal sealed class ShopFixture : IDisposable
     public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true, string? dataFolder = null)
     {
         Host = GameHosts.CreateWithContent(configure: dataFolder is null ? null : o => o.DataPath = dataFolder);
+        // The consent question answered before: a dialog left open would hold every window opened after it beneath it.
+        if (!TessolinConsent.HasBeenPresentedConsentScreen())
+        {
+            TessolinConsent.CreateConsentFile(false);
+        }
         beforeStart?.Invoke(Host);
         Host.Scenes.LoadScene(GameContent.MainScene);
         Host.Step();
