@@ -274,7 +274,7 @@ public sealed class Martialotin : Behaviour, ITriggerHandler2D
         }
         Tweens.Pause(Transform);
         var menu = TrapTutorialSteps.OpenOverlay();
-        var at = Transform.Position;
+        var at = TrapTutorialSteps.AimAt(GetComponent<Collider2D>(), Transform);
         menu.CenterAlphaRegionOnZone(at, 0f, 0.5f);
         menu.Show();
         menu.ShowTarget(at);

@@ -349,8 +349,7 @@ public sealed class ImpTests
         Assert.Equal(hanging, Imp.Transform.Position);
         Assert.True(Hand.IsEnabled);
 
-        TouchScript.Tap(rig.Host, TouchScript.ScreenOf(new Vector2(hanging.X, hanging.Y + 0.9f)));
-        rig.Host.Step();
+        TrapTutorialTests.TapTheTarget(rig.Host, menu, Imp.GetComponent<Collider2D>()!);
 
         Assert.True(Imp.HasThrownGold);
         Assert.True(Martialotin.HasShownTuto);
@@ -403,8 +402,7 @@ public sealed class ImpTests
         rig.Host.Step(20);
         Assert.Equal(hanging, Imp.Transform.Position);
 
-        TouchScript.Tap(rig.Host, TouchScript.ScreenOf(new Vector2(hanging.X, hanging.Y + 0.9f)));
-        rig.Host.Step();
+        TrapTutorialTests.TapTheTarget(rig.Host, InterfaceManager.Instance.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface)!, Imp.GetComponent<Collider2D>()!);
 
         Assert.True(Imp.HasThrownGold);
         Assert.True(Martialotin.HasShownTuto);
