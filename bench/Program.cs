@@ -6,7 +6,8 @@ public static class Program
 {
     /// <summary>
     /// "draw", "draw-home" and "draw-run" run the desktop drawing measures (they need a display), "run" the scripted
-    /// ten-minute run; anything else goes to BenchmarkDotNet.
+    /// ten-minute run, "stalls" the longest frames of starts on a troubled machine (a display too); anything else goes
+    /// to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -25,6 +26,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "run")
         {
             return RunBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "stalls")
+        {
+            return StallBench.Run(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

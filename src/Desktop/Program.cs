@@ -8,7 +8,7 @@ namespace Desktop;
 
 public static class Program
 {
-    /// <summary>What the program returns when the game itself stopped on an error that escaped it.</summary>
+    /// <summary>What the program returns when it could not start on this machine or stopped on an error that escaped it.</summary>
     public const int CrashExitCode = 1;
 
     public static int Main(string[] args)
@@ -23,9 +23,32 @@ public static class Program
             Console.Error.WriteLine("GildedTrot: " + ex.Message);
             return CommandLine.UsageExitCode;
         }
+        if (command.Help)
+        {
+            Console.Out.Write(CommandLine.HelpText);
+            return 0;
+        }
+        if (command.Version)
+        {
+            Console.Out.WriteLine(CommandLine.VersionLine);
+            return 0;
+        }
+        using var log = DesktopLog.Open(DesktopHost.DataFolderFor(command.Desktop));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                log.Crash("GildedTrot stopped", ex);
+            }
+        };
+        return Play(command, log);
+    }
+
+    private static int Play(CommandLine command, DesktopLog log)
+    {
         try
         {
-            using var host = new DesktopHost(command.Desktop);
+            using var host = new DesktopHost(command.Desktop, log);
             if (command.Backend is { } backend)
             {
                 // Checked against the data folder the host settled on, which --data may not have named.
@@ -70,9 +93,14 @@ public static class Program
             // The game sets it when its start could not finish.
             return host.Application.ExitCode;
         }
+        catch (DesktopStartException ex)
+        {
+            log.Fatal("GildedTrot: " + ex.Message);
+            return CrashExitCode;
+        }
         catch (Exception ex)
         {
-            Console.Error.WriteLine("GildedTrot stopped: " + ex);
+            log.Crash("GildedTrot stopped", ex);
             return CrashExitCode;
         }
     }

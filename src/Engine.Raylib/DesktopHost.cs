@@ -19,14 +19,25 @@ namespace Engine.Raylib;
 public sealed class DesktopHost : EngineHost
 {
     private readonly DesktopOptions _desktop;
+    private readonly DesktopLog _log;
     private readonly RaylibRenderDevice _device;
     private readonly RaylibAudioBackend _audio;
     private readonly DesktopInput _inputReader;
     private bool _focused = true;
 
-    public DesktopHost(DesktopOptions desktop) : base(MakeOptions(desktop), ResolveDataPath(desktop), WriteToConsole)
+    /// <summary>A host that logs to the console only.</summary>
+    public DesktopHost(DesktopOptions desktop) : this(desktop, DesktopLog.ConsoleOnly())
+    {
+    }
+
+    /// <summary>
+    /// Opens the window. Without a display, without OpenGL or without Raylib's native library it throws
+    /// <see cref="DesktopStartException"/>, whose message is the one line to show, and leaves nothing open.
+    /// </summary>
+    public DesktopHost(DesktopOptions desktop, DesktopLog log) : base(MakeOptions(desktop), DataFolderFor(desktop), log.Write)
     {
         _desktop = desktop;
+        _log = log;
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
@@ -36,8 +47,17 @@ public sealed class DesktopHost : EngineHost
             // The game still starts; its saves report that they cannot be written.
             Log.Write(LogLevel.Warning, $"The data folder \"{Application.PersistentDataPath}\" cannot be made ({e.Message}); progress is not saved until it can be.");
         }
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        OpenWindow(desktop);
+        try
+        {
+            RaylibStart.Begin(log);
+            OpenWindow(desktop);
+            RaylibStart.Opened();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
         RL.SetExitKey(Key.Null);
         SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (!GlfwButtonHook.TryInstall(out var whyNot))
@@ -59,6 +79,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>
     /// Opens the window, resizable. Multisampling as asked; when not asked, the window opens hidden and without it,
     /// and is opened again with it unless the driver draws in software (where it would cost about half of each frame).
+    /// Each opening is checked before anything draws: a window that did not open has no graphics to call.
     /// </summary>
     private void OpenWindow(DesktopOptions desktop)
     {
@@ -67,18 +88,18 @@ public sealed class DesktopHost : EngineHost
         {
             Multisampling = asked;
             RL.SetConfigFlags(asked ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
-            RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+            RaylibStart.InitWindow(desktop.Width, desktop.Height, desktop.Title);
             return;
         }
         RL.SetConfigFlags(flags | Raylib_cs.ConfigFlags.HiddenWindow);
-        RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        RaylibStart.InitWindow(desktop.Width, desktop.Height, desktop.Title);
         Renderer = GraphicsDriver.Renderer();
         Multisampling = !GraphicsDriver.IsSoftware(Renderer);
         if (Multisampling)
         {
             RL.CloseWindow();
             RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
-            RL.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+            RaylibStart.InitWindow(desktop.Width, desktop.Height, desktop.Title);
         }
         RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
     }
@@ -110,13 +131,14 @@ public sealed class DesktopHost : EngineHost
             ScreenHeight = d.Height,
             DataPath = d.DataPath,
             Language = language,
-            Version = d.Version,
             Clock = new SystemClock(),
         };
     }
 
-    private static string ResolveDataPath(DesktopOptions d)
+    /// <summary>The data folder the host will use: <see cref="DesktopOptions.DataPath"/>, or the user's own by default.</summary>
+    public static string DataFolderFor(DesktopOptions d)
     {
+        ArgumentNullException.ThrowIfNull(d);
         if (!string.IsNullOrEmpty(d.DataPath))
         {
             return Path.GetFullPath(d.DataPath);
@@ -127,12 +149,6 @@ public sealed class DesktopHost : EngineHost
             local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
         return Path.Combine(local, "Tessolin", "GildedTrot");
-    }
-
-    private static void WriteToConsole(LogEntry e)
-    {
-        var w = e.Level == LogLevel.Info ? System.Console.Out : System.Console.Error;
-        w.WriteLine($"[{e.Level}] {e.Message}");
     }
 
     protected override void Render() => Rendering.Render(_device, this);
@@ -211,6 +227,7 @@ public sealed class DesktopHost : EngineHost
             finally
             {
                 RL.EndDrawing();
+                _log.EndFrame();
             }
             if (lastFrame)
             {
@@ -253,9 +270,17 @@ public sealed class DesktopHost : EngineHost
 
     protected override void OnDisposing()
     {
+        // A start that failed left no window and nothing made after it.
+        if (_device is null)
+        {
+            RaylibStart.End();
+            return;
+        }
         GlfwButtonHook.Uninstall();
         _device.Dispose();
         _audio.Dispose();
         RL.CloseWindow();
+        RaylibStart.End();
+        _log.EndFrame();
     }
 }

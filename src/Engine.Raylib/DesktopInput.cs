@@ -8,8 +8,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Turns what Raylib saw since the last frame into the engine's input events: the left mouse button is finger 0,
-/// mapped keys are keys, typed characters are text, and a click on the debug console's list is the console's. Each
+/// Turns what Raylib saw since the last frame into the engine's input events: the left mouse button is finger 0 and
+/// the engine's mouse alike, mapped keys are keys, typed characters are text, and a click on the debug console's list is the console's. Each
 /// press reaches the game however short it was: button presses come one by one from <see cref="GlfwButtonHook"/>
 /// (or, where it cannot be installed, from Raylib's states, read once a frame), key presses from Raylib's queue of
 /// pressed keys, so a key pressed and released between two frames is still pressed once.
@@ -83,6 +83,7 @@ internal sealed class DesktopInput
         {
             _input.PostTouchMove(0, ToScreen(pointer, height));
         }
+        _input.PostMouseMove(ToScreen(pointer, height));
         int ch;
         while ((ch = RL.GetCharPressed()) != 0)
         {
@@ -107,6 +108,7 @@ internal sealed class DesktopInput
             }
             _fingerDown = true;
             _input.PostTouchDown(0, ToScreen(windowPoint, height));
+            _input.PostMouseButton(true, ToScreen(windowPoint, height));
             return;
         }
         if (_consoleHeld)
@@ -117,6 +119,7 @@ internal sealed class DesktopInput
         {
             _fingerDown = false;
             _input.PostTouchUp(0, ToScreen(windowPoint, height));
+            _input.PostMouseButton(false, ToScreen(windowPoint, height));
         }
     }
 

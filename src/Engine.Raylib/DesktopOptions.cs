@@ -19,8 +19,6 @@ public sealed class DesktopOptions
 
     public string? Language { get; set; }
 
-    public string Version { get; set; } = "1.0.0";
-
     /// <summary>Run frames as if each lasted exactly one target frame, so a smoke run is the same on any machine.</summary>
     public bool FixedFrameTime { get; set; }
 

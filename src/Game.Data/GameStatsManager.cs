@@ -14,6 +14,9 @@ public sealed class GameStatsManager
 
     private readonly GameStats _globalStats;
 
+    // The run's keys a resurrection spent: still collected, though no longer in the run's purse. Never saved itself.
+    private int _runKeysSpent;
+
     public GameStatsManager()
     {
         _globalStats = LoadFromDisk();
@@ -29,7 +32,7 @@ public sealed class GameStatsManager
     public GameStats CurrentSessionStats { get; } = new();
 
     public int TotalCoinsCollected => _globalStats.CoinsCollected + CurrentSessionStats.CoinsCollected;
-    public int TotalKeysCollected => _globalStats.KeysCollected + CurrentSessionStats.KeysCollected;
+    public int TotalKeysCollected => _globalStats.KeysCollected + CurrentSessionStats.KeysCollected + _runKeysSpent;
     public int TotalImpCaught => _globalStats.ImpCaught + CurrentSessionStats.ImpCaught;
     public int TotalArcherKnocked => _globalStats.ArcherKnocked + CurrentSessionStats.ArcherKnocked;
     public int TotalArrowDestroyed => _globalStats.ArrowDestroyed + CurrentSessionStats.ArrowDestroyed;
@@ -129,7 +132,7 @@ public sealed class GameStatsManager
         g.TotalDeaths += 1;
         g.TotalDistance += finalDistance;
         g.CoinsCollected += r.CoinsCollected;
-        g.KeysCollected += r.KeysCollected;
+        g.KeysCollected += r.KeysCollected + _runKeysSpent;
         g.ImpCaught += r.ImpCaught;
         g.ArcherKnocked += r.ArcherKnocked;
         g.ArrowDestroyed += r.ArrowDestroyed;
@@ -157,7 +160,22 @@ public sealed class GameStatsManager
         SaveToDisk();
     }
 
-    public void ClearLastSession() => CurrentSessionStats.Reset();
+    public void ClearLastSession()
+    {
+        CurrentSessionStats.Reset();
+        _runKeysSpent = 0;
+    }
+
+    /// <summary>
+    /// Takes keys from the run's purse: the run record's <see cref="GameStats.KeysCollected"/>, which game over banks,
+    /// goes down (never below 0), while the keys still count as collected in the statistics.
+    /// </summary>
+    public void SpendRunKeys(int keys)
+    {
+        var spent = Math.Clamp(keys, 0, CurrentSessionStats.KeysCollected);
+        CurrentSessionStats.KeysCollected -= spent;
+        _runKeysSpent += spent;
+    }
 
     /// <summary>Counts one opened chest of its kind in the lifetime record and saves, whatever the kind.</summary>
     public void NotifyChestOpened(ChestType type)

@@ -72,12 +72,12 @@ public sealed class PlayableCharacterInfo
         return list;
     }
 
-    /// <summary>The character of one file, absent when the file cannot be read; a file that does not verify throws.</summary>
+    /// <summary>The character of one file, absent when there is no such file; one that cannot be read or does not verify throws.</summary>
     public static PlayableCharacterInfo? LoadFromFile(string fileName)
     {
         var relativePath = CharacterFolder + fileName;
         var read = PackagedFile.Read(relativePath);
-        if (!read.IsSuccess)
+        if (read.IsMissing)
         {
             return null;
         }

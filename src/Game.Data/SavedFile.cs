@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
+using System.Text.Json;
 using Engine.Hosting;
 using Engine.Platform;
 using Google.FlatBuffers;
@@ -12,7 +13,7 @@ namespace Tessolin;
 /// folder, the file's name being its cipher name.
 /// <list type="bullet">
 /// <item><see cref="Read"/> deciphers and verifies the buffer before any table is opened. A file that fails either,
-/// cannot be read, or a folder standing in its place, is renamed "{name}.damaged-{n}" (a fresh n, never
+/// is larger than any save (found before it is read), cannot be read, or a folder standing in its place, is renamed "{name}.damaged-{n}" (a fresh n, never
 /// overwriting) and reported as an error, so the record starts from its defaults and the player's old bytes are
 /// still there to look at. Where it cannot be moved (a folder that cannot be written) it stays, reported once.</item>
 /// <item><see cref="Write"/> writes a temporary file in the same folder and moves it over the old one, so a crash
@@ -21,12 +22,16 @@ namespace Tessolin;
 /// <see cref="WriteFailed"/>, and the game plays on: the next save tries again.</item>
 /// </list>
 /// A record class keeps its file name, its path (<see cref="PathFor"/>), and LoadFromDisk / SaveToDisk built on these.
+/// The stand-ins' own files (JSON, or bytes of their own) are read by the same rule: <see cref="ReadBytes"/> and
+/// <see cref="ReadJson{T}"/>.
 /// </summary>
 public static class SavedFile
 {
     public const string KeptAsideMarker = ".damaged-";
 
     private const string TempSuffix = ".saving";
+
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     private static readonly HostLocal<HashSet<string>> _reportedUnmovable = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly HostLocal<HashSet<string>> _failingWrites = new(() => new HashSet<string>(StringComparer.Ordinal));
@@ -49,6 +54,37 @@ public static class SavedFile
     /// </summary>
     public static ByteBuffer? Read(string path, VerifyTableAction verifyRoot, out SavedFileStatus status)
     {
+        if (ReadBytes(path, out status) is not { } enciphered)
+        {
+            return null;
+        }
+        string problem;
+        try
+        {
+            var plain = Transformer.TransformOut(enciphered, CipherNameOf(path));
+            if (PackagedFile.Verifies(new ByteBuffer(plain), verifyRoot))
+            {
+                return new ByteBuffer(plain);
+            }
+            problem = "its table does not verify";
+        }
+        catch (CryptographicException)
+        {
+            problem = "it does not decipher";
+        }
+        status = KeepAsideDamaged(path, problem);
+        return null;
+    }
+
+    /// <summary>
+    /// The rule every file the game or its stand-ins keep is read by: the bytes of the file at
+    /// <paramref name="path"/>, or none when it is missing (<see cref="SavedFileStatus.Missing"/>) or damaged. A
+    /// folder in its place, a file over <paramref name="maxBytes"/> (found before it is read) and any failure to read
+    /// it are damage: it is kept aside and reported, and the caller uses its defaults. Content the caller cannot use
+    /// goes through <see cref="KeepAsideDamaged"/> the same way.
+    /// </summary>
+    public static byte[]? ReadBytes(string path, out SavedFileStatus status, long maxBytes = FileUtils.MaxFileBytes)
+    {
         if (Directory.Exists(path))
         {
             status = KeepAsideDamaged(path, "a folder stands in its place");
@@ -59,30 +95,52 @@ public static class SavedFile
             status = SavedFileStatus.Missing;
             return null;
         }
-        byte[] enciphered;
         try
         {
-            enciphered = File.ReadAllBytes(path);
+            var bytes = FileUtils.ReadAtMost(path, maxBytes);
+            status = SavedFileStatus.Loaded;
+            return bytes;
+        }
+        catch (FileTooLargeException e)
+        {
+            status = KeepAsideDamaged(path, e.Problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             status = KeepAsideDamaged(path, "it cannot be read: " + e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A JSON file of a stand-in read by <see cref="ReadBytes"/>: none when it is missing or damaged, text that is
+    /// not JSON of <typeparamref name="T"/>'s shape (or is "null") included, which is then kept aside.
+    /// </summary>
+    public static T? ReadJson<T>(string path, JsonSerializerOptions? options, out SavedFileStatus status, long maxBytes = FileUtils.MaxFileBytes)
+        where T : class
+    {
+        if (ReadBytes(path, out status, maxBytes) is not { } bytes)
+        {
             return null;
         }
         string problem;
         try
         {
-            var plain = Transformer.TransformOut(enciphered, CipherNameOf(path));
-            if (PackagedFile.Verifies(new ByteBuffer(plain), verifyRoot))
+            // A text editor may have put a byte-order mark in front.
+            var json = bytes.AsSpan();
+            if (json.StartsWith(Utf8Bom))
             {
-                status = SavedFileStatus.Loaded;
-                return new ByteBuffer(plain);
+                json = json[Utf8Bom.Length..];
             }
-            problem = "its table does not verify";
+            if (JsonSerializer.Deserialize<T>(json, options) is { } read)
+            {
+                return read;
+            }
+            problem = "it holds null";
         }
-        catch (CryptographicException)
+        catch (JsonException e)
         {
-            problem = "it does not decipher";
+            problem = "it is not what it should hold: " + e.Message;
         }
         status = KeepAsideDamaged(path, problem);
         return null;
@@ -178,13 +236,13 @@ public static class SavedFile
         }
     }
 
-    /// <summary>Renames the file, or a folder in its place, to the first free "{path}.damaged-{n}"; a failed move is passed on.</summary>
-    internal static string KeepAside(string path)
+    /// <summary>Renames the file, or a folder in its place, to the first free "{path}{marker}{n}"; a failed move is passed on.</summary>
+    internal static string KeepAside(string path, string marker = KeptAsideMarker)
     {
         var isFolder = Directory.Exists(path);
         for (var n = 1; ; n++)
         {
-            var aside = path + KeptAsideMarker + n.ToString(CultureInfo.InvariantCulture);
+            var aside = path + marker + n.ToString(CultureInfo.InvariantCulture);
             if (Taken(aside))
             {
                 continue;

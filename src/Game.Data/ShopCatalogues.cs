@@ -7,7 +7,8 @@ namespace Tessolin;
 /// <summary>
 /// The four enciphered catalogues in "Datas", each read whole into records on every call (nothing is cached).
 /// A catalogue that cannot be read, deciphered or verified throws <see cref="PackagedFileException"/>: every build
-/// ships all four, so that is a damaged installation.
+/// ships all four, so that is a damaged installation. The lists' SaveToDisk write a catalogue back in the same
+/// format, with the tables the content packer builds (<see cref="CatalogueWriter"/>); nothing in the game calls them.
 /// </summary>
 public static class ShopCatalogues
 {
@@ -31,23 +32,15 @@ public static class ShopCatalogues
                 Id = d.Id,
                 Name = d.Name,
                 Description = d.Description,
-                PayingPrice = new int[d.PayingPricesLength],
+                PayingPrice = ShopUpgradeList.CreateIntArray(d.PayingPricesLength, d.PayingPrices),
                 PayingCurrency = new Currencies[d.PayingCurrenciesLength],
-                UpgradeValues = new int[d.UpgradeValuesLength],
+                UpgradeValues = ShopUpgradeList.CreateIntArray(d.UpgradeValuesLength, d.UpgradeValues),
                 SpineVisual = d.SpineVisual,
                 SpineAnimName = d.SpineAnim,
             };
-            for (var j = 0; j < record.PayingPrice.Length; j++)
-            {
-                record.PayingPrice[j] = d.PayingPrices(j);
-            }
             for (var j = 0; j < record.PayingCurrency.Length; j++)
             {
                 record.PayingCurrency[j] = (Currencies)d.PayingCurrencies(j);
-            }
-            for (var j = 0; j < record.UpgradeValues.Length; j++)
-            {
-                record.UpgradeValues[j] = d.UpgradeValues(j);
             }
             records[i] = record;
         }
@@ -130,6 +123,24 @@ public static class ShopCatalogues
         Open(BonusesFile, BonusDataListVerify.Verify);
         Open(CurrencyPacksFile, CurrencyPackDataListVerify.Verify);
         Open(OffersFile, SpecialOfferDataListVerify.Verify);
+    }
+
+    /// <summary>
+    /// Builds one table per record in order, finishes the catalogue, enciphers it under its name and writes it whole
+    /// to its place in "Datas"; a failed write is passed on.
+    /// </summary>
+    internal static void Save<TRecord, TTable>(string fileName, IReadOnlyList<TRecord> all,
+        Func<FlatBufferBuilder, TRecord, Offset<TTable>> entry, Func<FlatBufferBuilder, Offset<TTable>[], byte[]> finish)
+        where TTable : struct
+    {
+        ArgumentNullException.ThrowIfNull(all);
+        var b = CatalogueWriter.NewBuilder();
+        var entries = new Offset<TTable>[all.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            entries[i] = entry(b, all[i]);
+        }
+        SavedFile.WriteBytes(PathFor(fileName), Transformer.TransformIn(finish(b, entries), fileName));
     }
 
     private static ByteBuffer Open(string fileName, VerifyTableAction verify) => PackagedFile.OpenEnciphered(RelativePath(fileName), verify);

@@ -10,20 +10,29 @@ namespace BackendTool;
 /// tools/backend list   (--backend DIR | --data DIR)
 /// tools/backend reward (--backend DIR | --data DIR) --player ID|latest --reward JSON --position TEXT
 /// The reward is the JSON of a leaderboard reward ({"coins":500,"keys":3,"chestNb":1,"chestType":2}); the game
-/// turns it into a mail at its next login.
+/// turns it into a mail at its next login. Exit codes as the game's: 0 done, 1 the backend refused, 2 bad usage.
 /// </summary>
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     private const string Usage = """
         Usage:
           tools/backend list   (--backend DIR | --data DIR)
           tools/backend reward (--backend DIR | --data DIR) --player ID|latest --reward JSON --position TEXT
+          tools/backend --help
         --data DIR names the game's data folder; its backend is the folder beside it.
-        "latest" is the player who logged in last.
+        "latest" is the player who logged in last. Each option is given at most once.
+        Exit codes: 0 done, 1 the backend could not do it, 2 bad usage.
         """;
 
     public static int Main(string[] args)
     {
+        if (Array.Exists(args, a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
         try
         {
             return Run(args);
@@ -32,7 +41,7 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(Usage);
-            return 2;
+            return UsageExitCode;
         }
         catch (BackendException e)
         {
@@ -46,6 +55,11 @@ public static class Program
         if (args.Length == 0)
         {
             throw new ArgumentException("No command given.");
+        }
+        if (args[0] is not ("list" or "reward"))
+        {
+            // Before anything opens the backend, which would make its folder.
+            throw new ArgumentException($"Unknown command \"{args[0]}\".");
         }
         var options = ReadOptions(args);
         var folder = options.TryGetValue("--backend", out var backend) ? backend
@@ -80,7 +94,7 @@ public static class Program
                 Console.WriteLine($"Reward left for {player}; it becomes a mail at the game's next login.");
                 return 0;
             default:
-                throw new ArgumentException($"Unknown command \"{args[0]}\".");
+                throw new InvalidOperationException("Commands are checked above.");
         }
     }
 
@@ -97,7 +111,11 @@ public static class Program
             {
                 throw new ArgumentException($"{args[i]} needs a value.");
             }
-            options[args[i]] = args[++i];
+            if (!options.TryAdd(args[i], args[i + 1]))
+            {
+                throw new ArgumentException($"{args[i]} is given twice.");
+            }
+            i++;
         }
         return options;
     }

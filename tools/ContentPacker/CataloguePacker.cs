@@ -86,7 +86,7 @@ public sealed class CataloguePacker
     private byte[] PackUpgrades(string file)
     {
         using var doc = Parse(file);
-        var b = new FlatBufferBuilder(1024);
+        var b = CatalogueWriter.NewBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var entries = new List<Offset<UpgradeData>>();
         foreach (var u in Entries(doc, "upgrades", file))
@@ -116,23 +116,16 @@ public sealed class CataloguePacker
             {
                 throw new ContentException(file, $"{id}: a price reduction lies between 0 and 100 percent.");
             }
-            var name = b.CreateString(Text(u, "name", file));
-            var description = b.CreateString(Text(u, "description", file));
-            var pricesOffset = UpgradeData.CreatePayingPricesVector(b, prices);
-            var currenciesOffset = UpgradeData.CreatePayingCurrenciesVector(b, currencies);
-            var valuesOffset = UpgradeData.CreateUpgradeValuesVector(b, values);
-            var visual = b.CreateString(Optional(u, "spineVisual"));
-            var anim = b.CreateString(Optional(u, "spineAnim"));
-            entries.Add(UpgradeData.CreateUpgradeData(b, b.CreateString(id), name, description, pricesOffset, currenciesOffset, valuesOffset, visual, anim));
+            entries.Add(CatalogueWriter.Upgrade(b, id, Text(u, "name", file), Text(u, "description", file), prices, currencies, values,
+                Optional(u, "spineVisual"), Optional(u, "spineAnim")));
         }
-        b.Finish(UpgradeDataList.CreateUpgradeDataList(b, UpgradeDataList.CreateAllUpradesVector(b, entries.ToArray())).Value);
-        return b.SizedByteArray();
+        return CatalogueWriter.Upgrades(b, entries.ToArray());
     }
 
     private byte[] PackBonuses(string file)
     {
         using var doc = Parse(file);
-        var b = new FlatBufferBuilder(1024);
+        var b = CatalogueWriter.NewBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var entries = new List<Offset<BonusData>>();
         foreach (var e in Entries(doc, "bonuses", file))
@@ -145,18 +138,16 @@ public sealed class CataloguePacker
                 throw new ContentException(file, $"{id}: bonuses are paid in Coins or Keys.");
             }
             var price = NotNegative(Int(e, "price", file), file, id + " price");
-            entries.Add(BonusData.CreateBonusData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
-                b.CreateString(Text(e, "description", file)), currency, price,
-                b.CreateString(Optional(e, "spineVisual")), b.CreateString(Optional(e, "spineAnim"))));
+            entries.Add(CatalogueWriter.Bonus(b, id, Text(e, "name", file), Text(e, "description", file), currency, price,
+                Optional(e, "spineVisual"), Optional(e, "spineAnim")));
         }
-        b.Finish(BonusDataList.CreateBonusDataList(b, BonusDataList.CreateAllBonusVector(b, entries.ToArray())).Value);
-        return b.SizedByteArray();
+        return CatalogueWriter.Bonuses(b, entries.ToArray());
     }
 
     private byte[] PackCurrencyPacks(string file)
     {
         using var doc = Parse(file);
-        var b = new FlatBufferBuilder(1024);
+        var b = CatalogueWriter.NewBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var entries = new List<Offset<CurrencyPackData>>();
         foreach (var e in Entries(doc, "packs", file))
@@ -181,17 +172,15 @@ public sealed class CataloguePacker
             }
             var scale = e.TryGetProperty("scale", out var s) ? s.GetSingle() : 1f;
             var offsetY = e.TryGetProperty("offsetY", out var o) ? o.GetSingle() : 0f;
-            entries.Add(CurrencyPackData.CreateCurrencyPackData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
-                paying, price, receiving, amount, b.CreateString(Optional(e, "visual")), scale, offsetY));
+            entries.Add(CatalogueWriter.CurrencyPack(b, id, Text(e, "name", file), paying, price, receiving, amount, Optional(e, "visual"), scale, offsetY));
         }
-        b.Finish(CurrencyPackDataList.CreateCurrencyPackDataList(b, CurrencyPackDataList.CreateAllPacksVector(b, entries.ToArray())).Value);
-        return b.SizedByteArray();
+        return CatalogueWriter.CurrencyPacks(b, entries.ToArray());
     }
 
     private byte[] PackOffers(string file, ISet<string> characterIds)
     {
         using var doc = Parse(file);
-        var b = new FlatBufferBuilder(1024);
+        var b = CatalogueWriter.NewBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var entries = new List<Offset<SpecialOfferData>>();
         foreach (var e in Entries(doc, "offers", file))
@@ -208,12 +197,10 @@ public sealed class CataloguePacker
                 throw new ContentException(file, $"{id}: unknown character \"{character}\".");
             }
             int Count(string property) => e.TryGetProperty(property, out _) ? NotNegative(Int(e, property, file), file, $"{id} {property}") : 0;
-            entries.Add(SpecialOfferData.CreateSpecialOfferData(b, b.CreateString(id), b.CreateString(Text(e, "name", file)),
-                Count("coins"), Count("keys"), Count("bonuses"), b.CreateString(character), Count("fragments"),
-                b.CreateString(Optional(e, "visual"))));
+            entries.Add(CatalogueWriter.Offer(b, id, Text(e, "name", file), Count("coins"), Count("keys"), Count("bonuses"), character, Count("fragments"),
+                Optional(e, "visual")));
         }
-        b.Finish(SpecialOfferDataList.CreateSpecialOfferDataList(b, SpecialOfferDataList.CreateAllOffersVector(b, entries.ToArray())).Value);
-        return b.SizedByteArray();
+        return CatalogueWriter.Offers(b, entries.ToArray());
     }
 
     private byte[] PackChest(JsonElement c, string kind, string file)

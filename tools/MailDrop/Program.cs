@@ -8,16 +8,29 @@ using Tessolin;
 
 namespace MailDrop;
 
+/// <summary>
+/// tools/drop-mail: puts a mail into a player's folder of the mail bucket. Exit codes as the game's: 0 dropped, 1 it
+/// could not be dropped, 2 bad usage.
+/// </summary>
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     private const string Usage = "usage: tools/drop-mail --data DIR --title TEXT [--text TEXT] [--sender TEXT] [--user ID] [--id MAIL_ID] [--backend DIR]\n"
+        + "       tools/drop-mail --help\n"
         + "  --data    the player's data folder (the game's --data, or its default user data folder)\n"
         + "  --user    the player's backend user id; by default the one of the data folder's login file\n"
         + "  --id      the mail's name in the folder (letters, digits, '.', '_', '-'); by default a new one\n"
-        + "  --backend the backend's folder, as the game's --backend; the embedded bucket is its folder \"bucket\"";
+        + "  --backend the backend's folder, as the game's --backend; the embedded bucket is its folder \"bucket\"\n"
+        + "Each option is given at most once. Exit codes: 0 dropped, 1 not dropped, 2 bad usage.";
 
     public static int Main(string[] args)
     {
+        if (Array.Exists(args, a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
         Dictionary<string, string> options;
         try
         {
@@ -27,7 +40,7 @@ public static class Program
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine(Usage);
-            return 64;
+            return UsageExitCode;
         }
         var data = Path.GetFullPath(options["--data"]);
         if (!Directory.Exists(data))
@@ -106,7 +119,11 @@ public static class Program
             {
                 throw new ArgumentException($"{args[i]} needs a value");
             }
-            options[args[i]] = args[++i];
+            if (!options.TryAdd(args[i], args[i + 1]))
+            {
+                throw new ArgumentException($"{args[i]} is given twice");
+            }
+            i++;
         }
         foreach (var required in new[] { "--data", "--title" })
         {

@@ -63,7 +63,7 @@ public abstract class EngineHost : IDisposable
         Random = new RandomSource(options.Seed);
         Log = new EngineLogger(logSink);
         Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Application = new AppServices(dataPath, options.StreamingAssetsPath ?? AppServices.DefaultStreamingAssetsPath(), options.Language, options.Version, OpenUrl);
+        Application = new AppServices(dataPath, options.StreamingAssetsPath ?? AppServices.DefaultStreamingAssetsPath(), options.Language, options.Version, options.BuildNumber, OpenUrl);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Dispatcher = new MainThreadDispatcher(this);
         Scenes = new SceneManager(this);
@@ -210,11 +210,12 @@ public abstract class EngineHost : IDisposable
         }
     }
 
-    /// <summary>An exception escaped a hook, routine or callback.</summary>
+    /// <summary>An exception escaped a hook, routine or callback: one line naming it, with the exception for its stack.</summary>
     public virtual void ReportException(Exception ex, EngineObject? context)
     {
+        ArgumentNullException.ThrowIfNull(ex);
         var where = context is null ? string.Empty : $" in {context}";
-        Log.WriteAlways(LogLevel.Error, $"Exception{where}: {ex}");
+        Log.WriteAlways(LogLevel.Error, $"Exception{where}: {ex.GetType().FullName}: {ex.Message}", ex);
     }
 
     /// <summary>

@@ -10,7 +10,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The host for tests and tools: a manual clock, a fixed frame delta (1/30 s), a seeded random source and a
-/// temporary data folder removed on dispose. Any exception that escapes game code during a step makes the step throw.
+/// temporary data folder removed on dispose. The data folder sits alone in a temporary folder of its own, removed
+/// whole, so what a game keeps beside its data folder goes too. Any exception that escapes game code during a step
+/// makes the step throw.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -38,8 +40,8 @@ public sealed class HeadlessHost : EngineHost
         {
             return (given, false);
         }
-        var path = Path.Combine(Path.GetTempPath(), "gildedtrot-test-" + Guid.NewGuid().ToString("N"));
-        return (path, true);
+        var root = Path.Combine(Path.GetTempPath(), "gildedtrot-test-" + Guid.NewGuid().ToString("N"));
+        return (Path.Combine(root, "data"), true);
     }
 
     /// <summary>Real seconds each frame lasts unless a step says otherwise.</summary>
@@ -130,6 +132,12 @@ public sealed class HeadlessHost : EngineHost
 
     public void TouchUp(int finger, Vector2 screen) => Input.PostTouchUp(finger, screen);
 
+    public void MouseDown(Vector2 screen) => Input.PostMouseButton(true, screen);
+
+    public void MouseMove(Vector2 screen) => Input.PostMouseMove(screen);
+
+    public void MouseUp(Vector2 screen) => Input.PostMouseButton(false, screen);
+
     public void PressKey(InputSystem.KeyCode key)
     {
         Input.PostKey(key, true);
@@ -142,7 +150,7 @@ public sealed class HeadlessHost : EngineHost
         {
             try
             {
-                Directory.Delete(Application.PersistentDataPath, recursive: true);
+                Directory.Delete(Path.GetDirectoryName(Application.PersistentDataPath)!, recursive: true);
             }
             catch (IOException)
             {

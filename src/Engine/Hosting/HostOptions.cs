@@ -18,7 +18,10 @@ public sealed class HostOptions
 
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
 
-    public string Version { get; set; } = "1.0.0";
+    /// <summary>The application's version; the build's own unless a test sets another.</summary>
+    public string Version { get; set; } = BuildVersion.Version;
+
+    public string BuildNumber { get; set; } = BuildVersion.BuildNumber;
 
     public IClock? Clock { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Hosting;
 
 namespace Engine.InputSystem;
@@ -10,6 +11,18 @@ public static class Input
     public static int TouchCount => S.TouchCount;
 
     public static Touch GetTouch(int index) => S.GetTouch(index);
+
+    /// <summary>The mouse pointer in screen pixels from the bottom-left corner, y up.</summary>
+    public static Vector2 MousePosition => S.MousePosition;
+
+    /// <summary>The left mouse button went down this frame.</summary>
+    public static bool MouseLeftPressed => S.MouseLeftPressed;
+
+    /// <summary>The left mouse button is down, from the frame it was pressed on.</summary>
+    public static bool MouseLeftHeld => S.MouseLeftHeld;
+
+    /// <summary>The left mouse button came up this frame.</summary>
+    public static bool MouseLeftReleased => S.MouseLeftReleased;
 
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
 

@@ -8,7 +8,8 @@ namespace Engine.InputSystem;
 /// <summary>
 /// Turns the host's raw events into this frame's touches and keys. Events arrive between frames; at the start of
 /// a frame they are applied in order: a finger that went down is Began, then Moved or Stationary, and a finger that
-/// lifted is Ended for exactly one frame before it disappears.
+/// lifted is Ended for exactly one frame before it disappears. The mouse is kept beside the touches: its position
+/// and its left button, which changes at most once a frame, so a click between two frames is seen down, then up.
 /// </summary>
 public sealed class InputState
 {
@@ -39,6 +40,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _released = new();
     private readonly List<(KeyCode Key, bool Down)> _keyEvents = new();
     private readonly StringBuilder _typedPending = new();
+    private readonly List<(int Kind, Vector2 Position)> _mouseEvents = new();
+    private bool _mouseHeld;
 
     public int TouchCount => _touches.Count;
 
@@ -58,6 +61,18 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>The mouse pointer in screen pixels from the bottom-left corner, y up.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The left button went down this frame.</summary>
+    public bool MouseLeftPressed { get; private set; }
+
+    /// <summary>The left button is down, from the frame it was pressed on.</summary>
+    public bool MouseLeftHeld => _mouseHeld && Enabled;
+
+    /// <summary>The left button came up this frame.</summary>
+    public bool MouseLeftReleased { get; private set; }
+
     public bool GetKeyDown(KeyCode key) => _pressed.Contains(key);
 
     public bool GetKey(KeyCode key) => _held.Contains(key);
@@ -71,6 +86,10 @@ public sealed class InputState
     public void PostTouchUp(int finger, Vector2 screen) => _events.Add(new RawEvent(finger, Up, screen));
 
     public void PostTouchCancel(int finger) => _events.Add(new RawEvent(finger, Cancel, default));
+
+    public void PostMouseButton(bool down, Vector2 screen) => _mouseEvents.Add((down ? Down : Up, screen));
+
+    public void PostMouseMove(Vector2 screen) => _mouseEvents.Add((Move, screen));
 
     public void PostKey(KeyCode key, bool down) => _keyEvents.Add((key, down));
 
@@ -166,6 +185,8 @@ public sealed class InputState
             }
         }
 
+        ApplyMouseEvents();
+
         _pressed.Clear();
         _released.Clear();
         foreach (var (key, down) in _keyEvents)
@@ -185,6 +206,32 @@ public sealed class InputState
         _keyEvents.Clear();
         InputString = _typedPending.Length == 0 ? string.Empty : _typedPending.ToString();
         _typedPending.Clear();
+    }
+
+    private void ApplyMouseEvents()
+    {
+        var pressed = false;
+        var released = false;
+        var applied = 0;
+        for (; applied < _mouseEvents.Count; applied++)
+        {
+            var (kind, position) = _mouseEvents[applied];
+            if (kind != Move && (kind == Down) != _mouseHeld)
+            {
+                if (pressed || released)
+                {
+                    // One change of the button a frame; the rest waits for the next.
+                    break;
+                }
+                _mouseHeld = kind == Down;
+                pressed = _mouseHeld;
+                released = !_mouseHeld;
+            }
+            MousePosition = position;
+        }
+        _mouseEvents.RemoveRange(0, applied);
+        MouseLeftPressed = pressed && Enabled;
+        MouseLeftReleased = released && Enabled;
     }
 
     private bool IsDeferred(int finger)

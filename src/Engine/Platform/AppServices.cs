@@ -12,13 +12,14 @@ public sealed class AppServices
     private readonly List<string> _openedUrls = new();
     private readonly Action<string> _openWithSystem;
 
-    internal AppServices(string persistentDataPath, string streamingAssetsPath, SystemLanguage language, string version, Action<string> openWithSystem)
+    internal AppServices(string persistentDataPath, string streamingAssetsPath, SystemLanguage language, string version, string buildNumber, Action<string> openWithSystem)
     {
         _openWithSystem = openWithSystem;
         PersistentDataPath = persistentDataPath;
         StreamingAssetsPath = streamingAssetsPath;
         SystemLanguage = language;
         Version = version;
+        BuildNumber = buildNumber;
     }
 
     /// <summary>The per-user data folder; made when the host starts.</summary>
@@ -36,7 +37,7 @@ public sealed class AppServices
     public string Version { get; set; }
 
     /// <summary>The build number shown beside the version.</summary>
-    public string BuildNumber { get; set; } = "1";
+    public string BuildNumber { get; set; }
 
     public bool IsQuitRequested { get; internal set; }
 

@@ -1,3 +1,4 @@
+using System;
 using Engine.Hosting;
 
 namespace Engine.Platform;
@@ -20,6 +21,9 @@ public static class EngineLog
 
     public static void Error(string message) => L.Write(LogLevel.Error, message);
 
-    /// <summary>An error written past the switch: a fault the player's machine must show (a damaged file, a start that failed).</summary>
-    public static void Fault(string message) => L.WriteAlways(LogLevel.Error, message);
+    /// <summary>
+    /// An error written past the switch: a fault the player's machine must show (a damaged file, a start that failed),
+    /// with the exception that caused it, if any.
+    /// </summary>
+    public static void Fault(string message, Exception? exception = null) => L.WriteAlways(LogLevel.Error, message, exception);
 }

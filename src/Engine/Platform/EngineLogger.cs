@@ -25,9 +25,9 @@ public sealed class EngineLogger
 
     public event Action<LogEntry>? Written;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message, Exception? exception = null)
     {
-        var entry = new LogEntry(level, message ?? string.Empty, Enabled);
+        var entry = new LogEntry(level, message ?? string.Empty, Enabled, exception);
         if (_history.Count >= HistoryLimit)
         {
             _history.Dequeue();
@@ -41,9 +41,9 @@ public sealed class EngineLogger
     }
 
     /// <summary>Writes past the switch: engine faults (an exception in a hook) are always shown.</summary>
-    internal void WriteAlways(LogLevel level, string message)
+    internal void WriteAlways(LogLevel level, string message, Exception? exception = null)
     {
-        var entry = new LogEntry(level, message, true);
+        var entry = new LogEntry(level, message, true, exception);
         if (_history.Count >= HistoryLimit)
         {
             _history.Dequeue();

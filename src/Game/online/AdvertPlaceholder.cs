@@ -5,11 +5,13 @@ namespace Tessolin;
 
 /// <summary>
 /// The advert stand-in's full-screen advert: counts down in real seconds (it runs while the game is paused) and
-/// tells the network when the count-down ends and when the player closes it, which they may do at any time.
+/// tells the network when the count-down ends and when the player closes it, which they may do at any time. Its
+/// texts are keys of the player's language, as a real network shows its adverts in the device's language.
 /// </summary>
 public sealed class AdvertPlaceholder : Behaviour, IUpdateHandler
 {
-    public const string RewardEarnedText = "Reward earned";
+    public const string CountDownKey = "advertCountDown";
+    public const string RewardEarnedKey = "advertRewardEarned";
 
     private Action? _onCountDownEnded;
     private Action? _onClose;
@@ -29,6 +31,11 @@ public sealed class AdvertPlaceholder : Behaviour, IUpdateHandler
         _onCountDownEnded = onCountDownEnded;
         _onClose = onClose;
         CloseButton?.OnClick.AddListener(Close);
+        // Not a window of the window manager, so it puts its template's keys into the language itself.
+        foreach (var text in GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            text.Content = ScreenTexts.Get(text.Content);
+        }
         ShowCountDown();
     }
 
@@ -62,6 +69,6 @@ public sealed class AdvertPlaceholder : Behaviour, IUpdateHandler
             return;
         }
         _shownSeconds = seconds;
-        CountDownLabel.Content = seconds > 0 ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) : RewardEarnedText;
+        CountDownLabel.Content = seconds > 0 ? ScreenTexts.FormatKey(CountDownKey, seconds.ToString(CultureInfo.InvariantCulture)) : ScreenTexts.Get(RewardEarnedKey);
     }
 }

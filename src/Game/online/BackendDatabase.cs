@@ -10,7 +10,7 @@ namespace Tessolin;
 /// <summary>
 /// The backend stand-in's storage: one SQLite file ("backend.db") in the backend folder, made with a few other
 /// players on first use. Each call is one short transaction on its own connection, so the game and the tools
-/// command can use the file together. Login ids are kept only as SHA-256 hashes; a public profile shows a random
+/// command can use the file together; a lock held longer than <see cref="LockTimeoutSeconds"/> fails the call. Login ids are kept only as SHA-256 hashes; a public profile shows a random
 /// public id for a linked platform account, never what the player logs in with. Refusals throw
 /// <see cref="BackendException"/>.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class BackendDatabase
     public const string FileName = "backend.db";
     public const int DefaultLeaderboardCount = 10;
     public const int MaxLeaderboardCount = 100;
+
+    /// <summary>How long a call waits for a lock another program holds on the file before it fails (SQLite counts whole seconds).</summary>
+    public const int LockTimeoutSeconds = 2;
 
     private const int SchemaVersion = 1;
 
@@ -34,6 +37,7 @@ public sealed class BackendDatabase
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = LockTimeoutSeconds,
         }.ToString();
     }
 

@@ -1,4 +1,3 @@
-using System.IO;
 using System.Security.Cryptography;
 using Engine.Hosting;
 
@@ -35,14 +34,15 @@ public static class DeviceId
 
     private static string? Read()
     {
-        if (!SavedFile.Exists(DataPath))
+        // Far above the 32 enciphered bytes it holds.
+        if (SavedFile.ReadBytes(DataPath, out _, maxBytes: 1024) is not { } enciphered)
         {
             return null;
         }
         string problem;
         try
         {
-            var bytes = Transformer.TransformOut(File.ReadAllBytes(DataPath), FileName);
+            var bytes = Transformer.TransformOut(enciphered, FileName);
             if (bytes.Length == ByteLength)
             {
                 return Convert.ToHexStringLower(bytes);
@@ -52,10 +52,6 @@ public static class DeviceId
         catch (CryptographicException)
         {
             problem = "it does not decipher";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it cannot be read: " + e.Message;
         }
         // A damaged identity cannot be mended: the install goes on as a new device.
         SavedFile.KeepAsideDamaged(DataPath, problem);

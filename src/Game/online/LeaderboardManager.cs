@@ -50,8 +50,14 @@ public sealed class LeaderboardManager
 
     private static string Key(string leaderboardName, LeaderboardType type) => leaderboardName + type;
 
-    // The three steps after a login, each whatever the one before reported.
-    private void OnUserLogged(string userId) =>
+    private void OnUserLogged(string userId) => SubmitBestScore();
+
+    /// <summary>
+    /// The three steps after a login, each whatever the one before reported: the best score uploaded, then both lists
+    /// fetched again. Game over runs them too when the run raised the best score, so the leaderboards show the new
+    /// score at once rather than after the next start.
+    /// </summary>
+    public void SubmitBestScore() =>
         UpdateLeaderboardScore(DefaultLeaderboard, PlayerData.Instance?.BestScore ?? 0, _ =>
             FetchLeaderboardAround(DefaultLeaderboard, (_, _) => FetchLeaderboardBest(DefaultLeaderboard)));
 

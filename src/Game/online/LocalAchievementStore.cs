@@ -16,6 +16,7 @@ public sealed class LocalAchievementStore : IAchievementPlatform
     public const string FileName = "achievements.json";
 
     private readonly Dictionary<string, double> _progress = new(StringComparer.Ordinal);
+    private bool _savePending;
 
     public LocalAchievementStore()
     {
@@ -48,7 +49,12 @@ public sealed class LocalAchievementStore : IAchievementPlatform
                 return;
             }
             _progress[achievementId] = progress;
-            Save();
+            // A report brings nine at once: one write for all.
+            if (!_savePending)
+            {
+                _savePending = true;
+                EngineHost.RequireCurrent().Dispatcher.Post(Save);
+            }
         });
     }
 
@@ -66,27 +72,17 @@ public sealed class LocalAchievementStore : IAchievementPlatform
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        // A damaged file is kept aside like any damaged save, and progress starts again.
+        var saved = SavedFile.ReadJson<Dictionary<string, double>>(FilePath, null, out _);
+        foreach (var (id, progress) in saved ?? new Dictionary<string, double>())
         {
-            return;
-        }
-        try
-        {
-            var saved = JsonSerializer.Deserialize<Dictionary<string, double>>(File.ReadAllText(FilePath));
-            foreach (var (id, progress) in saved ?? new Dictionary<string, double>())
-            {
-                _progress[id] = progress;
-            }
-        }
-        catch (JsonException ex)
-        {
-            // Reported and kept aside like any damaged save; where it cannot be moved, progress starts again all the same.
-            SavedFile.KeepAsideDamaged(FilePath, ex.Message);
+            _progress[id] = progress;
         }
     }
 
     private void Save()
     {
+        _savePending = false;
         try
         {
             SavedFile.WriteBytes(FilePath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_progress)));

@@ -7,7 +7,7 @@ namespace Tessolin;
 
 /// <summary>
 /// The stand-in of an analytics service: each call it receives becomes one JSON line appended to its file in the
-/// data folder, and an entry in <see cref="Received"/>. Offline it holds the lines back and writes them once back
+/// data folder (whole lines only, see <see cref="AppendedFile"/>), and an entry in <see cref="Received"/>. Offline it holds the lines back and writes them once back
 /// online, as analytics services queue; with its failure switch on, sends are lost, as the game never learns.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsReceiver
@@ -17,6 +17,7 @@ public sealed class LocalAnalytics : IAnalyticsReceiver
 
     private readonly List<string> _heldBack = new();
     private bool _warnedUnwritable;
+    private bool _endChecked;
 
     public LocalAnalytics(string fileName)
     {
@@ -99,7 +100,13 @@ public sealed class LocalAnalytics : IAnalyticsReceiver
         }
         try
         {
-            File.AppendAllText(FilePath, text.ToString());
+            if (!_endChecked)
+            {
+                // A line an earlier run could not finish goes before the first new one.
+                _endChecked = true;
+                AppendedFile.DropCutLastLine(FilePath);
+            }
+            AppendedFile.AppendLines(FilePath, Encoding.UTF8.GetBytes(text.ToString()));
             _heldBack.Clear();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

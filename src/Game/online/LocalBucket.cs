@@ -6,6 +6,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Tasks;
 using System.Xml;
+using Engine.Hosting;
+using Engine.Platform;
 
 namespace Tessolin;
 
@@ -14,26 +16,42 @@ namespace Tessolin;
 /// service the game uses (list by prefix, get, put, delete, path-style addresses) over a folder, one file per
 /// object ("{folder}/mails/{user id}/{mail id}"). It checks each request's signature against the credentials the
 /// game holds, so the client's real code path runs against it. Keys are limited to safe segments
-/// (<see cref="MailKeys.IsSafeSegment"/>), so no key reaches outside the folder. The switches make it fail like
-/// the network would: offline refuses every connection, failing answers 500.
+/// (<see cref="MailKeys.IsSafeSegment"/>), so no key reaches outside the folder. Like the service, it refuses a
+/// request dated more than <see cref="MaxClockSkew"/> from its clock, so a captured request cannot be sent again
+/// later. Every request gets an answer, an error when anything fails; an object is written aside and moved into
+/// place, and nothing is left half written. An object file it cannot read (too large for an object, or unreadable)
+/// is kept aside under a name that is no key. The switches make it fail like the network would: offline refuses
+/// every connection, failing answers 500.
 /// </summary>
 public sealed class LocalBucket : IDisposable
 {
     public const int MaxKeys = 1000;
     public const int MaxObjectBytes = 1 << 20;
 
+    /// <summary>How far a request's date may be from the bucket's clock, as the storage service allows.</summary>
+    public static readonly TimeSpan MaxClockSkew = TimeSpan.FromMinutes(15);
+
+    // Neither is ever part of a key, so what carries them is never listed.
+    private const string TempMarker = "~";
+    private const string KeptAsideMarker = "~damaged-";
+
     private readonly HttpListener _listener;
     private readonly string _root;
     private readonly string _bucket;
     private readonly string _accessKeyId;
     private readonly byte[] _secretKey;
+    private readonly IClock _clock;
     private readonly object _files = new();
+    // One count per answer being made, and one for the bucket while it is open: closing waits for the answers.
+    private readonly System.Threading.CountdownEvent _answering = new(1);
     private volatile bool _offline;
+    private bool _closed;
     private volatile bool _fail;
     private int _requests;
 
-    private LocalBucket(HttpListener listener, string endpoint, string folder, string bucket, string accessKeyId, string secretKey)
+    private LocalBucket(HttpListener listener, string endpoint, string folder, string bucket, string accessKeyId, string secretKey, IClock clock)
     {
+        _clock = clock;
         _listener = listener;
         Endpoint = endpoint;
         _root = Path.GetFullPath(folder);
@@ -56,7 +74,7 @@ public sealed class LocalBucket : IDisposable
         {
             lock (_listener)
             {
-                if (value == _offline)
+                if (value == _offline || _closed)
                 {
                     return;
                 }
@@ -82,8 +100,8 @@ public sealed class LocalBucket : IDisposable
 
     public int RequestCount => System.Threading.Volatile.Read(ref _requests);
 
-    /// <summary>Starts a stand-in over <paramref name="folder"/>, made when the first object is stored.</summary>
-    public static LocalBucket Start(string folder, string bucketName, string accessKeyId, string secretKey)
+    /// <summary>Starts a stand-in over <paramref name="folder"/>, made when the first object is stored; requests are dated against <paramref name="clock"/>.</summary>
+    public static LocalBucket Start(string folder, string bucketName, string accessKeyId, string secretKey, IClock clock)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -94,7 +112,7 @@ public sealed class LocalBucket : IDisposable
             try
             {
                 listener.Start();
-                return new LocalBucket(listener, endpoint, folder, bucketName, accessKeyId, secretKey);
+                return new LocalBucket(listener, endpoint, folder, bucketName, accessKeyId, secretKey, clock);
             }
             catch (HttpListenerException) when (attempt < 5)
             {
@@ -107,19 +125,27 @@ public sealed class LocalBucket : IDisposable
     /// <summary>A stand-in that stops with the current host.</summary>
     internal static LocalBucket StartForHost(string folder, string bucketName, string accessKeyId, string secretKey)
     {
-        var bucket = Start(folder, bucketName, accessKeyId, secretKey);
+        var bucket = Start(folder, bucketName, accessKeyId, secretKey, EngineHost.RequireCurrent().Clock);
         var owner = new GameObject("LocalBucket");
         GameObject.DontDestroyOnLoad(owner);
         owner.AddComponent<Lifetime>().Bucket = bucket;
         return bucket;
     }
 
+    /// <summary>Stops listening and waits (a few seconds at most) for the answers being made, so nothing is written once it returns.</summary>
     public void Dispose()
     {
         lock (_listener)
         {
+            if (_closed)
+            {
+                return;
+            }
+            _closed = true;
             _listener.Close();
         }
+        _answering.Signal();
+        _answering.Wait(TimeSpan.FromSeconds(5));
     }
 
     private static int FreeLoopbackPort()
@@ -150,20 +176,39 @@ public sealed class LocalBucket : IDisposable
 
     private void Answer(HttpListenerContext context)
     {
+        if (!_answering.TryAddCount())
+        {
+            // Closed meanwhile.
+            context.Response.Abort();
+            return;
+        }
         System.Threading.Interlocked.Increment(ref _requests);
         try
         {
-            var (code, body, type) = _fail ? Error(500, "InternalError", "The stand-in is set to fail.") : Handle(context.Request);
-            context.Response.StatusCode = code;
-            context.Response.ContentType = type;
-            context.Response.ContentLength64 = body.Length;
-            context.Response.OutputStream.Write(body, 0, body.Length);
+            (int Code, byte[] Body, string Type) answer;
+            try
+            {
+                answer = _fail ? Error(500, "InternalError", "The stand-in is set to fail.") : Handle(context.Request);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // Whatever went wrong, the client hears it now rather than waiting for its time-out.
+                answer = Error(500, "InternalError", "The stand-in could not carry out the request.");
+            }
+            context.Response.StatusCode = answer.Code;
+            context.Response.ContentType = answer.Type;
+            context.Response.ContentLength64 = answer.Body.Length;
+            context.Response.OutputStream.Write(answer.Body, 0, answer.Body.Length);
             context.Response.Close();
         }
         catch (Exception ex) when (ex is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
         {
             // The client went away or the stand-in is stopping.
             context.Response.Abort();
+        }
+        finally
+        {
+            _answering.Signal();
         }
     }
 
@@ -182,6 +227,14 @@ public sealed class LocalBucket : IDisposable
         {
             return Error(403, "SignatureDoesNotMatch", "The request signature does not match.");
         }
+        if (DateOf(request) is not { } date)
+        {
+            return Error(403, "AccessDenied", "The request has no date the bucket can read.");
+        }
+        if ((date - _clock.UtcNow).Duration() > MaxClockSkew)
+        {
+            return Error(403, "RequestTimeTooSkewed", "The difference between the request time and the bucket's time is too large.");
+        }
         var key = path.Length > bucketPath.Length + 1 ? path[(bucketPath.Length + 1)..] : string.Empty;
         if (key.Length == 0)
         {
@@ -191,13 +244,14 @@ public sealed class LocalBucket : IDisposable
         {
             return Error(400, "InvalidArgument", "The key holds parts this bucket does not store.");
         }
+        if (request.HttpMethod is "PUT" or "DELETE" && Directory.Exists(file))
+        {
+            return Error(400, "InvalidArgument", "The key names a folder of objects, not an object.");
+        }
         switch (request.HttpMethod)
         {
             case "GET":
-                lock (_files)
-                {
-                    return File.Exists(file) ? (200, File.ReadAllBytes(file), AmazonS3.ContentType) : Error(404, "NoSuchKey", "The specified key does not exist.");
-                }
+                return Fetch(file);
             case "PUT":
                 return Store(request, file);
             case "DELETE":
@@ -209,6 +263,34 @@ public sealed class LocalBucket : IDisposable
                 return (204, Array.Empty<byte>(), "text/plain");
             default:
                 return Error(405, "MethodNotAllowed", "The method is not served.");
+        }
+    }
+
+    private (int, byte[], string) Fetch(string file)
+    {
+        lock (_files)
+        {
+            if (!File.Exists(file))
+            {
+                return Error(404, "NoSuchKey", "The specified key does not exist.");
+            }
+            try
+            {
+                return (200, FileUtils.ReadAtMost(file, MaxObjectBytes), AmazonS3.ContentType);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // No object can be that large, and one that cannot be read never will be: it stops being an object.
+                try
+                {
+                    SavedFile.KeepAside(file, KeptAsideMarker);
+                }
+                catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+                {
+                    // It stays where it is, and the next request for it gets the same answer.
+                }
+                return Error(500, "InternalError", "The object cannot be read.");
+            }
         }
     }
 
@@ -228,10 +310,18 @@ public sealed class LocalBucket : IDisposable
         lock (_files)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            // Written aside and moved, so a listing never sees half an object; "~" is never part of a key.
-            var temp = file + "~" + Guid.NewGuid().ToString("N");
-            File.WriteAllBytes(temp, body.ToArray());
-            File.Move(temp, file, overwrite: true);
+            // Written aside and moved, so a listing never sees half an object.
+            var temp = file + TempMarker + Guid.NewGuid().ToString("N");
+            try
+            {
+                File.WriteAllBytes(temp, body.ToArray());
+                File.Move(temp, file, overwrite: true);
+            }
+            catch
+            {
+                File.Delete(temp);
+                throw;
+            }
         }
         return (200, Array.Empty<byte>(), "text/plain");
     }
@@ -316,6 +406,15 @@ public sealed class LocalBucket : IDisposable
             return false;
         }
         return CryptographicOperations.FixedTimeEquals(expected, given);
+    }
+
+    /// <summary>The signed date: the service's own header when there is one, else the plain one.</summary>
+    private static DateTime? DateOf(HttpListenerRequest request)
+    {
+        var text = request.Headers["x-amz-date"] ?? request.Headers["Date"];
+        return DateTime.TryParseExact(text?.Trim(), "r", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
+            ? date
+            : null;
     }
 
     private bool TryFileOf(string escapedKey, out string file)

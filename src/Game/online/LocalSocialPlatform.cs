@@ -13,7 +13,8 @@ namespace Tessolin;
 /// The platform services stand-in. Its one account lives in "platform.json" of the backend folder, made on first
 /// use (signed in, a random platform id, a display name), so it outlives a clearing of the saves like a real
 /// platform account. Set "signedIn" to false in the file, or <see cref="SignInRefused"/>, for a player who is not
-/// signed in. Every user has a picture drawn from their id, arriving a few frames after the profile.
+/// signed in. A damaged file is kept aside and a new account made, as on a machine that never had one. Every user
+/// has a picture drawn from their id, arriving a few frames after the profile.
 /// </summary>
 public sealed class LocalSocialPlatform : ISocialPlatform
 {
@@ -144,23 +145,20 @@ public sealed class LocalSocialPlatform : ISocialPlatform
 
     private Account ReadOrCreate()
     {
-        if (File.Exists(AccountPath))
+        var read = SavedFile.ReadJson<Account>(AccountPath, JsonOptions, out var status);
+        if (read is { UserId.Length: > 0 } or { SignedIn: false })
         {
-            try
-            {
-                var read = JsonSerializer.Deserialize<Account>(File.ReadAllText(AccountPath), JsonOptions);
-                if (read is { UserId.Length: > 0 })
-                {
-                    read.UserName ??= "Player";
-                    return read;
-                }
-            }
-            catch (JsonException)
-            {
-            }
-            // The file is the stand-in's own account: leave it for whoever edited it and act signed out.
-            EngineLog.Error($"\"{AccountPath}\" is not a platform account (\"signedIn\", \"userId\", \"userName\"); the player is not signed in.");
-            return new Account { SignedIn = false, UserId = string.Empty, UserName = string.Empty };
+            read.UserName ??= "Player";
+            return read;
+        }
+        if (read is not null)
+        {
+            status = SavedFile.KeepAsideDamaged(AccountPath, "it names no platform account (\"signedIn\", \"userId\", \"userName\")");
+        }
+        if (status == SavedFileStatus.Unavailable)
+        {
+            // Damaged and it cannot be moved: a new account would be lost at once, so the player is not signed in.
+            return new Account { SignedIn = false };
         }
         var id = "G" + RandomNumberGenerator.GetHexString(16);
         var made = new Account { SignedIn = true, UserId = id, UserName = "Runner " + id.Substring(id.Length - 4) };
@@ -179,7 +177,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     {
         public bool SignedIn { get; set; }
 
-        public string UserId { get; set; } = string.Empty;
+        public string? UserId { get; set; }
 
         public string? UserName { get; set; }
     }

@@ -5,7 +5,7 @@ namespace Tessolin;
 
 /// <summary>
 /// The application's version and build number. On a device they come from the platform (the host's application
-/// services), asked again on every call; with no host running, the defaults "1.0.0" and "1".
+/// services), asked again on every call; with no host running, the build's own (<see cref="BuildVersion"/>).
 /// </summary>
 public static class Mobile
 {
@@ -28,8 +28,8 @@ public static class Mobile
 
     private sealed class Defaults : IMobileInfos
     {
-        public string AppVersion => "1.0.0";
+        public string AppVersion => BuildVersion.Version;
 
-        public string BuildNumber => "1";
+        public string BuildNumber => BuildVersion.BuildNumber;
     }
 }

@@ -8,10 +8,14 @@ namespace Tessolin;
 /// <summary>
 /// A touch dispatcher for scene objects that register a listener: a touch that begins over an object's collider is
 /// followed until it ends and reported to that object's listener. Nothing in the run uses it; the fingers are
-/// colliders of their own.
+/// colliders of their own. <see cref="UpdateMouse"/> does the same with the left mouse button as touch 0; nothing
+/// calls it.
 /// </summary>
 public sealed class InputManager : Behaviour, IUpdateHandler
 {
+    /// <summary>The touch the left mouse button stands for.</summary>
+    public const int MouseTouchId = 0;
+
     private static readonly HostLocal<InputManager?> _instance = new();
 
     private readonly Dictionary<GameObject, IInputListener> _listeners = new();
@@ -45,33 +49,55 @@ public sealed class InputManager : Behaviour, IUpdateHandler
         for (var i = 0; i < count; i++)
         {
             var touch = Input.GetTouch(i);
-            switch (touch.Phase)
-            {
-                case TouchPhase.Began:
-                    Began(touch);
-                    break;
-                case TouchPhase.Moved:
-                case TouchPhase.Stationary:
-                    if (_pendingTouches.TryGetValue(touch.FingerId, out var moving) && _listeners.TryGetValue(moving.TouchedObject, out var mover))
-                    {
-                        moving.TouchMove = World(touch) - moving.TouchStartPosition;
-                        mover.OnTouchMoved(moving);
-                    }
-                    break;
-                case TouchPhase.Ended:
-                case TouchPhase.Canceled:
-                    if (_pendingTouches.Remove(touch.FingerId, out var ended) && _listeners.TryGetValue(ended.TouchedObject, out var ender))
-                    {
-                        ender.OnTouchEnded();
-                    }
-                    break;
-            }
+            Dispatch(touch.FingerId, touch.Phase, touch.Position);
         }
     }
 
-    private void Began(Touch touch)
+    /// <summary>The left mouse button as touch 0: pressed is Began, held Moved, released Ended.</summary>
+    public void UpdateMouse()
     {
-        var start = World(touch);
+        if (Input.MouseLeftPressed)
+        {
+            Dispatch(MouseTouchId, TouchPhase.Began, Input.MousePosition);
+        }
+        else if (Input.MouseLeftHeld)
+        {
+            Dispatch(MouseTouchId, TouchPhase.Moved, Input.MousePosition);
+        }
+        else if (Input.MouseLeftReleased)
+        {
+            Dispatch(MouseTouchId, TouchPhase.Ended, Input.MousePosition);
+        }
+    }
+
+    private void Dispatch(int touchId, TouchPhase phase, Vector2 screen)
+    {
+        switch (phase)
+        {
+            case TouchPhase.Began:
+                Began(touchId, screen);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (_pendingTouches.TryGetValue(touchId, out var moving) && _listeners.TryGetValue(moving.TouchedObject, out var mover))
+                {
+                    moving.TouchMove = Hand.TouchToWorld(screen) - moving.TouchStartPosition;
+                    mover.OnTouchMoved(moving);
+                }
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (_pendingTouches.Remove(touchId, out var ended) && _listeners.TryGetValue(ended.TouchedObject, out var ender))
+                {
+                    ender.OnTouchEnded();
+                }
+                break;
+        }
+    }
+
+    private void Began(int touchId, Vector2 screen)
+    {
+        var start = Hand.TouchToWorld(screen);
         var hits = Physics2D.OverlapPointNonAlloc(new Vector2(start.X, start.Y), _hits);
         for (var h = 0; h < hits; h++)
         {
@@ -81,10 +107,8 @@ public sealed class InputManager : Behaviour, IUpdateHandler
                 continue;
             }
             // A later hit of the same touch takes its place.
-            _pendingTouches[touch.FingerId] = new TouchInfo(touch.FingerId, go, go.Transform.LocalPosition, start);
+            _pendingTouches[touchId] = new TouchInfo(touchId, go, go.Transform.LocalPosition, start);
             listener.OnTouchBegan(start);
         }
     }
-
-    private static Vector3 World(Touch touch) => Hand.TouchToWorld(touch.Position);
 }

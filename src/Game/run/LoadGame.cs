@@ -9,7 +9,8 @@ namespace Tessolin;
 /// <summary>
 /// Loads "Main" in the background and publishes a smoothed progress: it follows the load in short steps up to 0.9,
 /// creeps to 0.9 until two seconds have passed since the loading scene started, then goes to 1 and lets the scene
-/// switch. The bar never shows 1 before the switch may happen.
+/// switch. The bar never shows 1 before the switch may happen. A damaged installation is looked for first: then
+/// nothing is worth waiting for, and "Main" comes at once, whose controller says what is damaged.
 /// </summary>
 public sealed class LoadGame : Behaviour, IUpdateHandler
 {
@@ -32,6 +33,11 @@ public sealed class LoadGame : Behaviour, IUpdateHandler
     {
         Progress = 0f;
         _cumulTime = 0f;
+        if (!InstallationCheck.Passes())
+        {
+            Host.Scenes.LoadScene(Content.GameContent.MainScene);
+            return;
+        }
         StartCoroutine(LoadMain());
     }
 

@@ -208,7 +208,7 @@ public sealed partial class MainScript : Behaviour, IUpdateHandler, IRunState
         });
         Step("EngineLog.Off", () => EngineLog.Enabled = false);
         Step("TargetFrameRate", () => Application.TargetFrameRate = 30);
-        Step("Installation.Check", Installation.Check);
+        Step("Installation.Check", InstallationCheck.Run);
         Step("Localization.Init", Localization.Init);
         Step("PlayerData.Init", PlayerData.Init);
         Step("Upgrades.Init", Upgrades.Init);

@@ -44,7 +44,7 @@ internal static class StartupFailure
         else
         {
             Application.ExitCode = FailedExitCode;
-            EngineLog.Fault($"The game could not start: start-up step \"{step}\" failed: {error}");
+            EngineLog.Fault($"The game could not start: start-up step \"{step}\" failed: {error.GetType().FullName}: {error.Message}", error);
             title = Text(FailedTitleKey, FailedTitle);
             text = string.Format(CultureInfo.InvariantCulture, Text(FailedTextKey, FailedText), step, error.Message);
         }

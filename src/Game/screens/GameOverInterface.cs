@@ -92,6 +92,13 @@ public sealed class GameOverInterface : AbstractUI
         Step("NewBestScore", () => _hasMadeNewBestScore = _finalScore > player.BestScore);
         Step("MenuResourcesBar.AddInstance", () => MenuResourcesBar.AddInstance(SessionCoinsLabel, SessionKeysLabel, player.Coins, player.Keys));
         Step("PlayerData.NotifyEndGame", () => player.NotifyEndGame(_finalDistance, _finalScore));
+        Step("LeaderboardManager.SubmitBestScore", () =>
+        {
+            if (_hasMadeNewBestScore)
+            {
+                LeaderboardManager.Instance?.SubmitBestScore();
+            }
+        });
         Step("GameStatsManager.SaveStats", () => (main.stats ?? throw new InvalidOperationException("The statistics are not loaded.")).SaveStats(_finalDistance));
         Step("MenuResourcesBar.AnimateNewValues", () => MenuResourcesBar.AnimateNewValues(CountDuration, Ease.Linear, 0f));
         Step("CloseRunWindows", () =>

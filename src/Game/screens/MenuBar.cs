@@ -52,12 +52,23 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
 
     public Text? ChestFreeRemainingTime { get; set; }
 
+    /// <summary>What the count-down stands on, shown only while there is a time to read.</summary>
+    public GameObject? ChestFreeRemainingTimePlate { get; set; }
+
     /// <summary>The badge of the chest button: the number, or "9+" from ten on.</summary>
     public static string ChestBadgeText(int chests) => chests > 9 ? "9+" : chests.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The format of the time left, by language (the units are words of the language).</summary>
+    public const string RemainingTimeKey = "dailyRewardTime";
+
+    public const string RemainingTimeFormat = "{0}h{1}m{2}sec";
+
     /// <summary>Hours, minutes and seconds of the time left; whole days are not shown.</summary>
-    public static string FormatRemainingTime(TimeSpan remaining) =>
-        ScreenTexts.Format("{0}h{1}m{2}sec", remaining.Hours, remaining.Minutes, remaining.Seconds);
+    public static string FormatRemainingTime(TimeSpan remaining)
+    {
+        var format = ScreenTexts.Get(RemainingTimeKey);
+        return ScreenTexts.Format(format == RemainingTimeKey ? RemainingTimeFormat : format, remaining.Hours, remaining.Minutes, remaining.Seconds);
+    }
 
     /// <summary>The time is being counted down: a server time is known and the period has not run out.</summary>
     public static bool IsCountingDown(TimeSpan remaining) => remaining != TimeSpan.MaxValue && remaining.TotalSeconds > 0;
@@ -243,6 +254,7 @@ public sealed class MenuBar : AbstractUI, IUnreadMailIcon
             if (ChestFreeRemainingTime is not null)
             {
                 ChestFreeRemainingTime.Content = counting ? ScreenTexts.Format("{0}: {1}", title, FormatRemainingTime(remaining)) : string.Empty;
+                ChestFreeRemainingTimePlate?.SetActive(counting);
             }
             if (remaining.TotalSeconds <= 0)
             {

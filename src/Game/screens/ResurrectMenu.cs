@@ -254,18 +254,12 @@ public sealed class ResurrectMenu : AbstractUI
         }
         if (runKeys >= price)
         {
-            if (session is not null)
-            {
-                session.KeysCollected -= price;
-            }
+            MainScript.Instance?.stats?.SpendRunKeys(price);
             SessionRessourcesBar.AnimateKeys(-price, 0f, Ease.Linear, 0f);
         }
         else
         {
-            if (session is not null)
-            {
-                session.KeysCollected = 0;
-            }
+            MainScript.Instance?.stats?.SpendRunKeys(runKeys);
             player?.PayKeys(price - runKeys);
             player?.SaveToDisk();
             MenuResourcesBar.AnimateNewValues(1f, Ease.Linear, 0f);

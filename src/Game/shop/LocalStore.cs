@@ -247,29 +247,55 @@ public sealed class LocalStore : IStoreService
         };
     }
 
+    /// <summary>
+    /// Checks the packaged listing as the installation check does: it must read, be JSON, and list at least one
+    /// product, each with an id of its own. Throws <see cref="PackagedFileException"/> naming it otherwise.
+    /// </summary>
+    public static void CheckListing() => ParseListing(PackagedFile.Read(ProductsFile));
+
     private static Dictionary<string, ListedProduct> ReadListing()
     {
-        var listing = new Dictionary<string, ListedProduct>(StringComparer.Ordinal);
-        var read = PackagedFile.Read(ProductsFile);
-        if (!read.IsSuccess)
-        {
-            EngineLog.Error("The store's listing \"" + ProductsFile + "\" cannot be read: " + read.Error);
-            return listing;
-        }
         try
         {
-            var file = JsonSerializer.Deserialize<Listing>(read.Bytes, JsonOptions);
-            foreach (var product in file?.Products ?? new List<ListedProduct>())
-            {
-                if (product.Id is { Length: > 0 } id)
-                {
-                    listing[id] = product;
-                }
-            }
+            return ParseListing(PackagedFile.Read(ProductsFile));
+        }
+        catch (PackagedFileException e)
+        {
+            EngineLog.Error("The store's listing: " + e.Message);
+            return new Dictionary<string, ListedProduct>(StringComparer.Ordinal);
+        }
+    }
+
+    private static Dictionary<string, ListedProduct> ParseListing(in FileReadResult read)
+    {
+        if (!read.IsSuccess)
+        {
+            throw new PackagedFileException(ProductsFile, "is missing or cannot be read (" + read.Error + ")");
+        }
+        Listing? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<Listing>(read.Bytes, JsonOptions);
         }
         catch (JsonException e)
         {
-            EngineLog.Error("The store's listing \"" + ProductsFile + "\" is not a listing: " + e.Message);
+            throw new PackagedFileException(ProductsFile, "is not a product listing (" + e.Message + ")");
+        }
+        if (file?.Products is not { Count: > 0 } products)
+        {
+            throw new PackagedFileException(ProductsFile, "lists no products");
+        }
+        var listing = new Dictionary<string, ListedProduct>(StringComparer.Ordinal);
+        for (var i = 0; i < products.Count; i++)
+        {
+            if (products[i] is not { Id: { Length: > 0 } id } product)
+            {
+                throw new PackagedFileException(ProductsFile, $"has a product without an id (number {i + 1})");
+            }
+            if (!listing.TryAdd(id, product))
+            {
+                throw new PackagedFileException(ProductsFile, $"lists the product \"{id}\" twice");
+            }
         }
         return listing;
     }
@@ -281,25 +307,30 @@ public sealed class LocalStore : IStoreService
             return _ledger;
         }
         _ledger = new List<StoreLedgerEntry>();
-        if (!File.Exists(LedgerPath))
+        // A damaged ledger is kept aside, never written over: the purchases in it stay there to be looked at.
+        var read = SavedFile.ReadJson<List<StoreLedgerEntry?>>(LedgerPath, JsonOptions, out _);
+        if (read is null)
         {
             return _ledger;
         }
-        try
+        var unusable = 0;
+        foreach (var entry in read)
         {
-            var read = JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllText(LedgerPath), JsonOptions);
-            foreach (var entry in read ?? new List<StoreLedgerEntry>())
+            if (entry is { TransactionId.Length: > 0, ProductId.Length: > 0 })
             {
-                if (entry.TransactionId.Length > 0 && entry.ProductId.Length > 0)
-                {
-                    _ledger.Add(entry);
-                }
+                entry.Receipt ??= string.Empty;
+                _ledger.Add(entry);
+            }
+            else
+            {
+                unusable++;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        if (unusable > 0)
         {
-            // Kept aside, never written over: the purchases in it stay there to be looked at.
-            SavedFile.KeepAsideDamaged(LedgerPath, e.Message);
+            // The purchases it could read go on in a ledger of their own.
+            SavedFile.KeepAsideDamaged(LedgerPath, $"{unusable} of its {read.Count} entries have no transaction or product");
+            SaveLedger();
         }
         return _ledger;
     }
@@ -319,7 +350,7 @@ public sealed class LocalStore : IStoreService
 
     private sealed class Listing
     {
-        public List<ListedProduct>? Products { get; set; }
+        public List<ListedProduct?>? Products { get; set; }
     }
 
     private sealed class ListedProduct

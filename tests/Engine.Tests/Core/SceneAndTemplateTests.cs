@@ -154,6 +154,23 @@ public sealed class SceneAndTemplateTests
     }
 
     [Fact]
+    public void A_test_host_takes_its_temporary_folder_with_it_also_what_lies_beside_its_data_folder()
+    {
+        string data;
+        string beside;
+        using (var host = TestHosts.Create())
+        {
+            data = host.Application.PersistentDataPath;
+            beside = data + "-backend";
+            System.IO.Directory.CreateDirectory(beside);
+            System.IO.File.WriteAllBytes(System.IO.Path.Combine(beside, "kept"), new byte[] { 1 });
+        }
+        Assert.False(System.IO.Directory.Exists(data));
+        Assert.False(System.IO.Directory.Exists(beside));
+        Assert.False(System.IO.Directory.Exists(System.IO.Path.GetDirectoryName(data)));
+    }
+
+    [Fact]
     public async Task Hosts_on_two_threads_at_once_each_see_their_own()
     {
         var slot = new HostLocal<string?>();

@@ -110,4 +110,53 @@ public class TouchInputTests
         host.Step();
         Assert.Equal(0, host.Input.TouchCount);
     }
+    /// <summary>Each frame's left button as "pressed", "held" and "released", with the pointer's x.</summary>
+    private sealed class MouseRecorder : Behaviour, IUpdateHandler
+    {
+        public List<string> Frames { get; } = new();
+
+        public void Update()
+        {
+            var parts = new List<string>();
+            if (Input.MouseLeftPressed)
+            {
+                parts.Add("pressed");
+            }
+            if (Input.MouseLeftHeld)
+            {
+                parts.Add("held");
+            }
+            if (Input.MouseLeftReleased)
+            {
+                parts.Add("released");
+            }
+            parts.Add("x" + Input.MousePosition.X);
+            Frames.Add(string.Join(" ", parts));
+        }
+    }
+
+    [Fact]
+    public void The_left_button_changes_once_a_frame_so_a_click_between_two_frames_is_pressed_then_released()
+    {
+        using var host = TestHosts.Create();
+        var rec = new GameObject("mouse").AddComponent<MouseRecorder>();
+        host.MouseMove(new Vector2(5f, 0f));
+        host.Step();
+        host.MouseDown(new Vector2(10f, 0f));
+        host.Step();
+        host.MouseMove(new Vector2(20f, 0f));
+        host.Step();
+        host.MouseUp(new Vector2(30f, 0f));
+        host.Step();
+        host.MouseDown(new Vector2(40f, 0f));
+        host.MouseMove(new Vector2(45f, 0f));
+        host.MouseUp(new Vector2(50f, 0f));
+        host.Step(3);
+
+        Assert.Equal(
+            new[] { "x5", "pressed held x10", "held x20", "released x30", "pressed held x45", "released x50", "x50" },
+            rec.Frames);
+        // The mouse is not a finger: no touch was posted.
+        Assert.Equal(0, host.Input.TouchCount);
+    }
 }

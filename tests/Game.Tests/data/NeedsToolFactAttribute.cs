@@ -5,11 +5,14 @@ public sealed class NeedsToolFactAttribute : FactAttribute
 {
     public NeedsToolFactAttribute(params string[] tools)
     {
+        Skip = SkipFor(tools);
+    }
+
+    /// <summary>Why a test that needs these tools is skipped here, or null when they are all on the PATH.</summary>
+    internal static string? SkipFor(string[] tools)
+    {
         var missing = tools.Where(t => !DataFixtures.HasTool(t)).ToArray();
-        if (missing.Length > 0)
-        {
-            Skip = "needs " + string.Join(", ", missing.Select(t => t + " " + WhereFrom(t))) + " on the PATH";
-        }
+        return missing.Length == 0 ? null : "needs " + string.Join(", ", missing.Select(t => t + " " + WhereFrom(t))) + " on the PATH";
     }
 
     private static string WhereFrom(string tool) => tool switch

@@ -57,6 +57,26 @@ public sealed class StatisticsTests
     }
 
     [Fact]
+    public void A_key_of_the_run_spent_on_a_resurrection_leaves_the_runs_purse_but_still_counts_as_collected()
+    {
+        using var host = TestHosts.Create();
+        var stats = new GameStatsManager();
+        stats.CurrentSessionStats.KeysCollected = 3;
+        stats.SpendRunKeys(2);
+        Assert.Equal(1, stats.CurrentSessionStats.KeysCollected);
+        Assert.Equal(3, stats.TotalKeysCollected);
+        // No more than the purse holds.
+        stats.SpendRunKeys(5);
+        Assert.Equal(0, stats.CurrentSessionStats.KeysCollected);
+        Assert.Equal(3, stats.TotalKeysCollected);
+
+        stats.SaveStats(100);
+        Assert.Equal(3, GameStatsManager.LoadFromDisk().KeysCollected);
+        stats.ClearLastSession();
+        Assert.Equal(3, stats.TotalKeysCollected);
+    }
+
+    [Fact]
     public void Every_counter_of_the_run_reaches_the_lifetime_file_by_its_own_rule()
     {
         using var host = TestHosts.Create();

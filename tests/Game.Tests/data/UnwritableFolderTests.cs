@@ -45,7 +45,9 @@ public sealed class UnwritableFolderTests
     [ReadOnlyFolderFact]
     public void A_read_only_folder_keeps_every_file_as_it_was_and_the_next_save_once_writable_succeeds()
     {
-        var data = DataFixtures.NewFolder();
+        // Its backend beside it goes with it.
+        using var folder = new TempFolder();
+        var data = folder.Path;
         var readOnly = false;
         try
         {
@@ -122,7 +124,9 @@ public sealed class UnwritableFolderTests
     [Fact]
     public void A_first_failure_during_a_run_waits_for_the_road_to_stop_before_the_dialog()
     {
-        var data = DataFixtures.NewFolder();
+        // Its backend beside it goes with it.
+        using var folder = new TempFolder();
+        var data = folder.Path;
         try
         {
             using var host = Boot(data);

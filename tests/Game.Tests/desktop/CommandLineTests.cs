@@ -1,16 +1,18 @@
-using System.Diagnostics;
 using System.IO;
+using System.Text.RegularExpressions;
+using Engine.Platform;
 using Game.Tests.Data;
 
 namespace Game.Tests.Desktop;
 
 /// <summary>
 /// The program itself, run with options it cannot use: one line naming the option and what it allows, exit code 2,
-/// and no window and no unhandled exception.
+/// and no window and no unhandled exception; and its two answers that open no window, the options table and the
+/// version.
 /// </summary>
 public sealed class CommandLineTests
 {
-    private static readonly string Program = FindProgram();
+    private static readonly string Program = DesktopProgram.Built;
 
     public static TheoryData<string[], string> BadOptions()
     {
@@ -33,6 +35,13 @@ public sealed class CommandLineTests
             { new[] { "--frames", "5", "--fullscreen" }, "unknown option \"--fullscreen\"; allowed: --frames N, --screenshot FILE, --data DIR, --backend DIR, --language NAME, --sandbox ui|art|windows|hero|shop" },
             { new[] { "--backend", file }, $"--backend \"{file}\" is a file; allowed: a folder outside the data folder" },
             { new[] { "--data", "/tmp/trot", "--backend", "/tmp/trot/online" }, "--backend \"/tmp/trot/online\" is inside the data folder \"/tmp/trot\"" },
+            { new[] { "--frames", "5", "--frames", "6" }, "--frames is given twice (\"5\", then \"6\"); allowed: once" },
+            { new[] { "--frames", "5", "--frames", "5" }, "--frames is given twice (\"5\", then \"5\"); allowed: once" },
+            { new[] { "--version", "--version" }, "--version is given twice; allowed: once" },
+            { new[] { "-h", "--help" }, "--help is given twice; allowed: once" },
+            { new[] { "--frames", "--data", "/tmp/trot" }, "--frames needs a value N: a whole number from 1 up" },
+            { new[] { "--help", "--frames", "0" }, "--frames \"0\" cannot be used" },
+            { new[] { "--version", "now" }, "unknown option \"now\"; allowed: " },
         };
     }
 
@@ -48,37 +57,43 @@ public sealed class CommandLineTests
         Assert.Contains(message, line, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Out, string Err) Run(string[] args)
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_every_option_of_the_table_with_the_exit_codes_and_the_log_and_opens_no_window(string help)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var (code, output, error) = Run(new[] { help });
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        var lines = output.Split('\n');
+        Assert.StartsWith("Usage: GildedTrot [options]", lines[0], StringComparison.Ordinal);
+        foreach (var row in new[] { "--frames N", "--screenshot FILE", "--data DIR", "--backend DIR", "--language NAME", "--sandbox ui|art|windows|hero|shop|scenery|battle", "--msaa on|off", "-h, --help", "--version" })
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Program);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
+            Assert.Contains(lines, l => l.StartsWith("  " + row + " ", StringComparison.Ordinal) || l == "  " + row);
         }
-        // No display: a wrongly accepted option fails to open its window instead of showing one.
-        start.Environment.Remove("DISPLAY");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end: " + string.Join(' ', args));
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        Assert.Contains("2 an option it cannot use; 3 the installation is damaged", output, StringComparison.Ordinal);
+        Assert.Contains("The log is its file GildedTrot.log; the previous session's is GildedTrot.old.log.", output, StringComparison.Ordinal);
+        Assert.All(lines, l => Assert.True(l.Length <= 100, "a line of the table fits a terminal: " + l));
     }
 
-    /// <summary>The desktop program built beside these tests, in the same configuration.</summary>
-    private static string FindProgram()
+    [Fact]
+    public void Version_prints_the_version_and_build_number_of_the_build_property_and_opens_no_window()
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
-        var path = Path.Combine(DataFixtures.RepoRoot, "src", "Desktop", "bin", configuration, "net10.0", "GildedTrot.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException("build src/Desktop first", path);
+        var (code, output, error) = Run(new[] { "--version" });
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        var property = Regex.Match(File.ReadAllText(Path.Combine(DataFixtures.RepoRoot, "Directory.Build.props")), @"<Version [^>]*>([0-9.]+)</Version>").Groups[1].Value;
+        var parts = property.Split('.');
+        Assert.Equal(4, parts.Length);
+        Assert.Equal($"GildedTrot {string.Join('.', parts[..3])} (build {parts[3]})\n", output);
+        Assert.Equal((string.Join('.', parts[..3]), parts[3]), (BuildVersion.Version, BuildVersion.BuildNumber));
+    }
+
+    private static (int Code, string Out, string Err) Run(string[] args)
+    {
+        using var program = DesktopProgram.AsBuilt();
+        // No display: a wrongly accepted option fails to open its window instead of showing one.
+        var result = program.Run(args);
+        return (result.Code, result.Out, result.Err);
     }
 }

@@ -119,6 +119,32 @@ public sealed class ArcherTests
     }
 
     [Fact]
+    public void A_touch_begun_beside_the_archer_never_disarms_it_however_soon_it_slides_on_or_what_a_touch_before_did()
+    {
+        using var rig = Rig();
+        var archer = Seen(rig, new Vector3(0f, -7f, 0f), 0f);
+        // The middle of its finger area, and a point just beside it that the next frame's move leaves.
+        var on = TouchScript.ScreenOf(new Vector2(0f, -5.7f));
+        var beside = TouchScript.ScreenOf(new Vector2(-1.8f, -5.7f));
+        var away = TouchScript.ScreenOf(new Vector2(-4f, -5.7f));
+
+        // On it one frame after it began, and lifted there.
+        TouchScript.Swipe(rig.Host, beside, on, moveFrames: 1);
+        rig.Host.Step();
+        Assert.False(archer.Disarmed);
+
+        // A touch begun on it and slid off, then one begun beside it, slid on and lifted there.
+        TouchScript.Swipe(rig.Host, on, away, moveFrames: 3);
+        TouchScript.Swipe(rig.Host, away, on, moveFrames: 3);
+        rig.Host.Step();
+        Assert.False(archer.Disarmed);
+
+        TouchScript.Tap(rig.Host, on, holdFrames: 2);
+        rig.Host.Step();
+        Assert.True(archer.Disarmed);
+    }
+
+    [Fact]
     public void An_elite_archers_first_tap_restarts_what_it_was_doing_in_its_normal_look_under_three_clouds()
     {
         using var rig = Rig();

@@ -63,6 +63,30 @@ public sealed class BattleTutorialTests
     }
 
     [Fact]
+    public void The_vortex_explanation_asks_each_touch_point_for_its_own_gesture()
+    {
+        using var rig = BattleRig.Start(s => (s.SkullDestroyed, s.DeathFightCompleted) = (3, 1));
+        rig.BeginBattle(BattleRig.VortexBattle);
+        rig.PlayUntil(() => rig.Said.Contains(BattleRig.Text(Vortex1)), 2000);
+
+        // The touch points by the names of Death's variables: the gesture code and the animation that shows it.
+        var expected = new (string Point, int Gesture, string Animation)[]
+        {
+            ("1", 5, "penta_diagonal02"),
+            ("2", 1, "penta_touch"),
+            ("3", 3, "penta_verticalSlide"),
+            ("4", 4, "penta_diagonal01"),
+            ("5", 2, "penta_horizontalSlide"),
+        };
+        Assert.Equal(expected, expected.Select(e =>
+        {
+            var point = rig.DeathFsm.Variables.GetFsmGameObject(e.Point).Value!.GetComponent<Engine.StateMachines.StateMachine>()!;
+            Assert.True(point.Variables.GetFsmBool("WillShowTutorial").Value, e.Point);
+            return (e.Point, point.Variables.GetFsmInt("Gesture").Value, point.Variables.GetFsmString("GestureString").Value);
+        }));
+    }
+
+    [Fact]
     public void Game_over_in_the_middle_of_the_tutorial_ends_it_and_the_next_run_plays_free_of_it()
     {
         // Only the scythe is new: the tutorial waits through the vortex phase, in which the hero is swallowed. The

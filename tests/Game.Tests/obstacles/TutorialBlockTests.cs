@@ -125,7 +125,8 @@ public sealed class TutorialBlockTests
         var key = keys.GetHardCurrencyVisual();
         key.Transform.SetParent(Place(block, 3f), false);
         key.GameObject.SetActive(true);
-        var line = ScreenConverter.WorldEdgeStart.X - TutorialBlockBase.ReleaseMargin;
+        // The line lies 5 left of the left edge; spelled out, so a wrong margin in the block shows here.
+        var line = ScreenConverter.WorldEdgeStart.X - 5f;
         near.Transform.Position = new Vector3(line - 1f, -7f, 0f);
         far.Transform.Position = new Vector3(line - 10f, -7f, 0f);
         last.Transform.Position = new Vector3(line, -7f, 0f);

@@ -10,9 +10,10 @@ public sealed class AdsManagerTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig()
+        public Rig(SystemLanguage language = SystemLanguage.English)
         {
-            Host = GameHosts.CreateWithContent();
+            Host = GameHosts.CreateWithContent(configure: o => o.Language = language);
+            Localization.Init();
             Tracking.AllowTracking = true;
             Network = LocalAdNetwork.Create();
             Network.Timeline.Clear();
@@ -167,6 +168,22 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void The_advert_speaks_the_players_language()
+    {
+        using var rig = new Rig(SystemLanguage.Spanish);
+        rig.Show();
+        rig.Host.Step();
+        var placeholder = rig.Network.Placeholder!;
+        Assert.Equal("Recompensa en 5", placeholder.CountDownLabel!.Content);
+        var texts = placeholder.GetComponentsInChildren<Text>().Select(t => t.Content).ToArray();
+        Assert.Contains("Unas palabras de nuestro patrocinador", texts);
+        Assert.Contains("Cerrar", texts);
+        rig.Host.StepUntil(() => placeholder.IsCountDownDone, 200);
+        rig.Host.Step();
+        Assert.Equal("Recompensa conseguida", placeholder.CountDownLabel.Content);
+    }
+
+    [Fact]
     public void The_placeholder_counts_down_to_its_reward_and_its_close_button_ends_it()
     {
         using var rig = new Rig();
@@ -179,7 +196,7 @@ public sealed class AdsManagerTests
 
         rig.Host.StepUntil(() => placeholder.IsCountDownDone, 200);
         rig.Host.Step();
-        Assert.Equal(AdvertPlaceholder.RewardEarnedText, placeholder.CountDownLabel.Content);
+        Assert.Equal("Reward earned", placeholder.CountDownLabel.Content);
         Assert.Equal(new[] { true }, rig.Results);
 
         UiScript.TapOn(rig.Host, (RectTransform)placeholder.CloseButton!.Transform);

@@ -20,7 +20,8 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void The_stand_in_lists_gets_and_deletes_what_was_uploaded()
     {
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         ListGetDelete(bucket.Endpoint);
     }
 
@@ -30,7 +31,8 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void The_stand_in_keeps_the_player_folders_apart()
     {
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         OnlyTheOwnFolderIsListed(bucket.Endpoint);
     }
 
@@ -63,7 +65,8 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void The_stand_in_refuses_a_request_signed_with_other_credentials()
     {
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         using var host = Host();
         var good = AmazonS3.Create(At(bucket.Endpoint));
         var user = NewUserId();
@@ -85,7 +88,8 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [InlineData(false, true)]
     public void The_stand_in_fails_like_the_network_on_its_switches(bool offline, bool fail)
     {
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         using var host = Host();
         var s3 = AmazonS3.Create(At(bucket.Endpoint));
         var key = MailKeys.MailKey(NewUserId(), "m1");
@@ -104,7 +108,7 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void The_stand_in_stores_keys_of_safe_parts_only_and_lists_no_other_file()
     {
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         using var bucket = StandIn(folder);
         using var host = Host();
         var s3 = AmazonS3.Create(At(bucket.Endpoint));
@@ -112,26 +116,90 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
 
         Assert.Contains("InvalidArgument", Upload(host, s3, MailKeys.UserPrefix(user) + "a b", MailFile()));
         Assert.Contains("InvalidArgument", Upload(host, s3, MailKeys.UserPrefix(user) + "%2e%2e", MailFile()));
-        Directory.CreateDirectory(Path.Combine(folder, "mails", user));
-        File.WriteAllBytes(Path.Combine(folder, "mails", user, "dropped by hand"), MailFile());
-        File.WriteAllBytes(Path.Combine(folder, "mails", user, "m1"), MailFile());
+        Directory.CreateDirectory(Path.Combine(folder.Path, "mails", user));
+        File.WriteAllBytes(Path.Combine(folder.Path, "mails", user, "dropped by hand"), MailFile());
+        File.WriteAllBytes(Path.Combine(folder.Path, "mails", user, "m1"), MailFile());
 
         Assert.Equal(new[] { MailKeys.MailKey(user, "m1") }, List(host, s3, MailKeys.UserPrefix(user))!.Select(f => f.FileName));
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(folder, "mails", user)).Length);
-        Assert.Single(Directory.GetFileSystemEntries(folder));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, "mails", user)).Length);
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(14, true)]
+    [InlineData(-14, true)]
+    [InlineData(16, false)]
+    [InlineData(-16, false)]
+    public void The_stand_in_refuses_a_request_dated_more_than_a_quarter_of_an_hour_from_its_clock(int minutesAhead, bool accepted)
+    {
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder, new ManualClock(FixedUtc.AddMinutes(minutesAhead)));
+        using var host = Host();
+        var s3 = AmazonS3.Create(At(bucket.Endpoint));
+        var key = MailKeys.MailKey(NewUserId(), "m1");
+
+        var answer = Upload(host, s3, key, MailFile());
+
+        Assert.Equal(accepted, answer.Length == 0);
+        Assert.Equal(!accepted, answer.Contains("RequestTimeTooSkewed", StringComparison.Ordinal));
+        Assert.Equal(accepted, Download(host, s3, key) is not null);
+        Assert.Equal(accepted, List(host, s3, "mails/") is { Count: 1 });
+    }
+
+    [Fact]
+    public void A_put_or_a_delete_on_a_folder_key_is_answered_with_an_error_at_once_and_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
+        using var host = Host();
+        var s3 = AmazonS3.Create(At(bucket.Endpoint));
+        var user = NewUserId();
+        var inner = MailKeys.UserPrefix(user) + "sub/m1";
+        Upload(host, s3, inner, MailFile());
+
+        // "mails/{user}/sub" is a folder of the bucket's disk, not an object.
+        Assert.Contains("InvalidArgument", Upload(host, s3, MailKeys.UserPrefix(user) + "sub", MailFile()));
+        Assert.False(Delete(host, s3, MailKeys.UserPrefix(user) + "sub"));
+        Assert.False(Delete(host, s3, MailKeys.UserPrefix(user)[..^1]));
+
+        Assert.Equal(new[] { inner }, List(host, s3, MailKeys.UserPrefix(user))!.Select(f => f.FileName));
+        Assert.Equal(new[] { "m1" }, Directory.GetFileSystemEntries(Path.Combine(folder.Path, "mails", user, "sub")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_object_file_larger_than_any_object_is_not_read_but_kept_aside_and_no_longer_listed()
+    {
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
+        using var host = Host();
+        var s3 = AmazonS3.Create(At(bucket.Endpoint));
+        var user = NewUserId();
+        Upload(host, s3, MailKeys.MailKey(user, "small"), MailFile());
+        var big = Path.Combine(folder.Path, "mails", user, "big");
+        using (var file = File.Create(big))
+        {
+            // Sparse: it takes no room on the disk.
+            file.SetLength(3L << 30);
+        }
+
+        Assert.Null(Download(host, s3, MailKeys.MailKey(user, "big")));
+
+        Assert.Equal(3L << 30, new FileInfo(big + "~damaged-1").Length);
+        Assert.Equal(new[] { MailKeys.MailKey(user, "small") }, List(host, s3, MailKeys.UserPrefix(user))!.Select(f => f.FileName));
+        Assert.NotNull(Download(host, s3, MailKeys.MailKey(user, "small")));
     }
 
     [Fact]
     public void Without_an_endpoint_the_client_starts_the_stand_in_over_the_bucket_folder_and_stops_it_with_the_host()
     {
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         LocalBucket standIn;
         using (var host = Host())
         {
-            var s3 = AmazonS3.Create(MailStorageSettings.FromBuild() with { BucketFolder = folder });
+            var s3 = AmazonS3.Create(MailStorageSettings.FromBuild() with { BucketFolder = folder.Path });
             var key = MailKeys.MailKey(NewUserId(), "m1");
             Assert.Equal(string.Empty, Upload(host, s3, key, MailFile()));
-            Assert.True(File.Exists(Path.Combine(folder, key.Replace('/', Path.DirectorySeparatorChar))));
+            Assert.True(File.Exists(Path.Combine(folder.Path, key.Replace('/', Path.DirectorySeparatorChar))));
             standIn = s3.StandIn!;
             Assert.StartsWith(standIn.Endpoint, s3.BaseAddress, StringComparison.Ordinal);
         }
@@ -143,7 +211,8 @@ public sealed class AmazonS3Tests : IClassFixture<MotoServer>
     [Fact]
     public void Credentials_that_do_not_decipher_stop_the_request_before_it_is_sent_and_are_never_logged()
     {
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         using var host = Host();
         var settings = At(bucket.Endpoint) with { IdKeyText = new string('k', 32) };
         var s3 = AmazonS3.Create(settings);

@@ -36,6 +36,25 @@ public sealed class LeaderboardManagerTests
     }
 
     [Fact]
+    public void A_new_best_score_is_uploaded_and_both_lists_fetched_again_so_the_rows_show_it_before_the_next_start()
+    {
+        using var game = NewGame(bestScore: 19000);
+        game.Login();
+        game.Host.StepUntil(() => Board.CanShowBestLeaderboard, maxFrames: 10);
+        var before = game.Backend.Calls.Count;
+
+        PlayerData.Instance!.BestScore = 60000;
+        Board.SubmitBestScore();
+        game.Host.StepUntil(() => List(LeaderboardType.Best).Any(e => e.BelongsToCurrentPlayer && e.Score == 60000), maxFrames: 10);
+
+        Assert.Equal(
+            new[] { (Upload, (string?)"BestScore=60000,CharacterPlayed=0"), (nameof(IBackendService.GetLeaderboardAroundPlayer), "BestScore"), (nameof(IBackendService.GetLeaderboard), "BestScore") },
+            game.Backend.Calls.Skip(before).Select(c => (c.Call, c.Id)));
+        Assert.Equal((60000, 1), (Board.PlayerGlobalScore!.Score, Board.PlayerGlobalScore.Position));
+        Assert.True(List(LeaderboardType.Best)[0].BelongsToCurrentPlayer);
+    }
+
+    [Fact]
     public void Around_rows_at_positions_41_to_45_are_numbered_from_1_and_the_own_row_keeps_its_global_rank()
     {
         using var game = NewGame(bestScore: 500);

@@ -130,6 +130,61 @@ public sealed class LeaderboardMenuTests
     }
 
     [Fact]
+    public void The_own_row_is_shown_on_the_top_and_rewards_tabs_only_while_the_around_list_is_held()
+    {
+        using var s = new Scene();
+        s.LoginAndWaitForLists();
+        var board = LeaderboardManager.Instance!;
+        Assert.NotNull(board.PlayerGlobalScore);
+        // A later fetch of the rows around the player fails: the own row is kept, but the list no longer holds.
+        s.Game.Backend.Inner.FailRequests = true;
+        board.FetchLeaderboardAround(LeaderboardManager.DefaultLeaderboard);
+        s.Game.Host.Step();
+        s.Game.Backend.Inner.FailRequests = false;
+        Assert.False(board.CanShowAroundLeaderboard);
+        Assert.NotNull(board.PlayerGlobalScore);
+
+        s.Open();
+        s.Game.Host.Step(2);
+        s.Tap(s.Menu.GeneralBestButton!);
+        Assert.Equal(10, s.Rows.Count);
+        Assert.False(s.Own.GameObject.ActiveSelf);
+        s.Tap(s.Menu.RewardsButton!);
+        Assert.False(s.Own.GameObject.ActiveSelf);
+
+        board.FetchLeaderboardAround(LeaderboardManager.DefaultLeaderboard);
+        s.Game.Host.Step();
+        s.Tap(s.Menu.RewardsButton!);
+        Assert.True(s.Own.GameObject.ActiveSelf);
+        Assert.Equal("6", s.Own.PositionLabel!.Content);
+    }
+
+    [Fact]
+    public void Each_row_unfolds_and_fades_in_by_itself_when_it_appears()
+    {
+        using var s = new Scene();
+        s.Open();
+        s.Game.Login();
+        s.Game.Host.StepUntil(() => s.Rows.Count > 0, maxFrames: 10);
+        s.Game.Host.Step();
+
+        var rows = s.Rows.Append(s.Own).ToList();
+        Assert.All(rows, r =>
+        {
+            Assert.True(r.AppearAnim!.IsPlayingClip(LeaderboardTemplates.CellAppearClip), r.NameLabel!.Content);
+            Assert.InRange(r.Transform.LocalScale.Y, 0.2f, 1.08f);
+            Assert.InRange(r.GetComponent<CanvasGroup>()!.Alpha, 0.01f, 0.99f);
+        });
+        s.Game.Host.StepSeconds(LeaderboardTemplates.CellAppearLength);
+        Assert.All(rows, r =>
+        {
+            Assert.False(r.AppearAnim!.IsPlaying);
+            Assert.Equal(Vector3.One, r.Transform.LocalScale);
+            Assert.Equal(1f, r.GetComponent<CanvasGroup>()!.Alpha);
+        });
+    }
+
+    [Fact]
     public void A_list_that_failed_or_never_comes_ends_the_wait_with_a_message()
     {
         using var s = new Scene(initLeaderboards: false);

@@ -265,4 +265,100 @@ public sealed class LocalBackendTests : IDisposable
         Assert.Equal(LocalBackend.StorageError, Fails<string>(_host, (ok, err) => damaged.LoginWithCustomId("me", true, ok, err)));
         Assert.Contains(_host.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains(BackendDatabase.FileName, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Off_the_frame_a_database_another_program_holds_stops_no_frame_and_the_answer_comes_once_it_is_free()
+    {
+        var b = NewBackend();
+        b.WorksOffFrame = true;
+        Assert.NotNull(OffFrame<string>(b, (ok, err) => b.LoginWithCustomId("me", true, ok, err)).Result);
+        string? answer = null;
+
+        using (var other = HoldWriteLock(b.Database.FilePath))
+        {
+            b.UpdateUserData(new Dictionary<string, string> { ["k"] = "v" }, null, () => answer = "done", e => answer = e);
+            // On the frame these would wait for the lock and then fail; off it they go on.
+            _host.Step(30);
+            Assert.Null(answer);
+        }
+        Assert.True(b.WaitForRequests(TimeSpan.FromSeconds(20)));
+        _host.Step();
+
+        Assert.Equal("done", answer);
+    }
+
+    [Fact]
+    public void A_lock_held_longer_than_the_backend_waits_fails_the_request_and_the_game_plays_on()
+    {
+        var b = NewBackend();
+        b.WorksOffFrame = true;
+        OffFrame<string>(b, (ok, err) => b.LoginWithCustomId("me", true, ok, err));
+
+        using var other = HoldWriteLock(b.Database.FilePath);
+        var (_, error) = OffFrame<bool>(b, (ok, err) => b.UpdateUserData(new Dictionary<string, string> { ["k"] = "v" }, null, () => ok(true), err));
+
+        Assert.Equal(LocalBackend.StorageError, error);
+        Assert.Contains(_host.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("locked", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Off_the_frame_requests_run_in_the_order_they_were_sent_and_the_first_after_a_login_has_its_session()
+    {
+        var b = NewBackend();
+        b.WorksOffFrame = true;
+        var answers = new List<string>();
+        b.LoginWithCustomId("me", true, _ => answers.Add("login"), answers.Add);
+        b.UpdateUserData(new Dictionary<string, string> { ["k"] = "1" }, null, () => answers.Add("set 1"), answers.Add);
+        b.UpdateUserData(new Dictionary<string, string> { ["k"] = "2" }, null, () => answers.Add("set 2"), answers.Add);
+        b.GetUserData(string.Empty, null, _ => answers.Add("read"), answers.Add);
+        Assert.Empty(answers);
+
+        Assert.True(b.WaitForRequests(TimeSpan.FromSeconds(20)));
+        _host.Step();
+
+        Assert.Equal(new[] { "login", "set 1", "set 2", "a player's data is their own" }, answers);
+        Assert.Equal("2", OffFrame<IReadOnlyDictionary<string, string>>(b, (ok, err) => b.GetUserData(b.SessionPlayerId!, null, ok, err)).Result!["k"]);
+        Assert.True(b.IsLoggedIn);
+    }
+
+    [Fact]
+    public void Once_its_host_is_gone_a_backend_working_off_the_frame_writes_nothing_more()
+    {
+        var b = NewBackend();
+        b.WorksOffFrame = true;
+        OffFrame<string>(b, (ok, err) => b.LoginWithCustomId("me", true, ok, err));
+        var player = b.SessionPlayerId!;
+
+        using (HoldWriteLock(b.Database.FilePath))
+        {
+            // The first waits for the lock while the host goes; the second is never carried out.
+            b.UpdateUserData(new Dictionary<string, string> { ["first"] = "1" }, null, () => { }, _ => { });
+            b.UpdateUserData(new Dictionary<string, string> { ["second"] = "2" }, null, () => { }, _ => { });
+            _host.Dispose();
+        }
+
+        Assert.Empty(new BackendDatabase(_folder, ServiceSettings.BackendTitleId).GetUserData(player, null));
+    }
+
+    /// <summary>Runs one request off the frame to its answer: its work, then the frame that delivers it.</summary>
+    private (T? Result, string? Error) OffFrame<T>(LocalBackend b, Action<Action<T>, Action<string>> call)
+    {
+        T? result = default;
+        string? error = null;
+        call(r => result = r, e => error = e);
+        Assert.True(b.WaitForRequests(TimeSpan.FromSeconds(20)), "the request's work never ended");
+        _host.Step();
+        return (result, error);
+    }
+
+    /// <summary>Another program in the middle of a write to the database file, until disposed.</summary>
+    internal static Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock(string file)
+    {
+        var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False");
+        c.Open();
+        using var begin = c.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+        return c;
+    }
 }

@@ -12,9 +12,9 @@ public sealed class MailFileTests
     [Fact]
     public void The_inbox_keeps_every_field_and_its_order_across_a_restart()
     {
-        var data = StorageFixtures.NewFolder();
+        using var data = new TempFolder();
         var made = new List<MailContent>();
-        using (var host = Host(data))
+        using (var host = Host(data.Path))
         {
             var box = MailManager.Instance;
             made.Add(new MailContent("t1", "c1", "s1", "first", MailAction.None, "ok", null));
@@ -25,12 +25,11 @@ public sealed class MailFileTests
                 Assert.True(box.AddMail(mail));
             }
         }
-        using (var host = Host(data))
+        using (var host = Host(data.Path))
         {
             var inbox = MailManager.Instance.Inbox;
             Assert.Equal(made.Select(Fields), inbox.Select(Fields));
         }
-        Directory.Delete(data, true);
     }
 
     [Fact]

@@ -41,15 +41,15 @@ public sealed class MailManagerTests
     public void A_fetch_downloads_every_listed_mail_of_the_player_and_adds_the_new_ones_in_listing_order()
     {
         using var f = new WindowFixture();
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();
-        Put(folder, "mails/u1/a", MailFile("A"));
-        Put(folder, "mails/u1/b", MailFile("B from the bucket"));
-        Put(folder, "mails/u1/c", MailFile("C"));
-        Put(folder, "mails/u1/d-junk", System.Text.Encoding.UTF8.GetBytes("not a mail"));
-        Put(folder, "mails/u10/x", MailFile("someone else's"));
+        Put(folder.Path, "mails/u1/a", MailFile("A"));
+        Put(folder.Path, "mails/u1/b", MailFile("B from the bucket"));
+        Put(folder.Path, "mails/u1/c", MailFile("C"));
+        Put(folder.Path, "mails/u1/d-junk", System.Text.Encoding.UTF8.GetBytes("not a mail"));
+        Put(folder.Path, "mails/u10/x", MailFile("someone else's"));
         var box = MailManager.Instance;
         box.AddMail(new MailContent(MailFile("B"), "b", default, "mails/u1/b"));
         var icon = MailIconProbe.Open(f, Interfaces.MenuBar);
@@ -71,7 +71,8 @@ public sealed class MailManagerTests
     public void A_failed_or_empty_listing_leaves_the_file_untouched_and_redraws_nothing(bool offline)
     {
         using var f = new WindowFixture();
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();
         var box = MailManager.Instance;
@@ -94,7 +95,8 @@ public sealed class MailManagerTests
     public void Without_a_user_id_in_the_login_file_nothing_is_fetched()
     {
         using var host = Host();
-        using var bucket = StandIn();
+        using var folder = new TempFolder();
+        using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
         MailManager.Instance.FetchUserMail();
         new PlayerLoginData { UserId = "../../other" }.SaveToDisk();
@@ -107,10 +109,10 @@ public sealed class MailManagerTests
     public void A_bucket_mail_is_deleted_under_the_key_it_was_listed_under_and_leaves_the_inbox_once_the_bucket_confirms()
     {
         using var host = Host();
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         using var bucket = StandIn(folder);
         AmazonS3.Create(At(bucket.Endpoint));
-        Put(folder, "mails/u1/m1", MailFile());
+        Put(folder.Path, "mails/u1/m1", MailFile());
         // The player logged in to another account since the mail was fetched.
         new PlayerLoginData { UserId = "u2" }.SaveToDisk();
         var box = MailManager.Instance;
@@ -120,17 +122,17 @@ public sealed class MailManagerTests
         box.DeleteMail(mail);
         Assert.Equal(MailStatus.ToDelete, mail.Status);
         Pump(host, () => box.NbMails == 0);
-        Assert.False(File.Exists(Path.Combine(folder, "mails", "u1", "m1")));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "mails", "u1", "m1")));
     }
 
     [Fact]
     public void A_bucket_deletion_that_fails_keeps_the_mail_marked_and_is_asked_again_at_the_next_start()
     {
-        var data = StorageFixtures.NewFolder();
-        var folder = StorageFixtures.NewFolder();
+        using var data = new TempFolder();
+        using var folder = new TempFolder();
         using var bucket = StandIn(folder);
-        Put(folder, "mails/u1/m1", MailFile());
-        using (var host = Host(data))
+        Put(folder.Path, "mails/u1/m1", MailFile());
+        using (var host = Host(data.Path))
         {
             AmazonS3.Create(At(bucket.Endpoint));
             new PlayerLoginData { UserId = "u1" }.SaveToDisk();
@@ -143,14 +145,13 @@ public sealed class MailManagerTests
             Assert.Equal(MailStatus.ToDelete, Assert.Single(box.Inbox).Status);
         }
         bucket.FailRequests = false;
-        using (var host = Host(data))
+        using (var host = Host(data.Path))
         {
             AmazonS3.Create(At(bucket.Endpoint));
             var box = MailManager.Instance;
             Pump(host, () => box.NbMails == 0);
         }
-        Assert.False(File.Exists(Path.Combine(folder, "mails", "u1", "m1")));
-        Directory.Delete(data, true);
+        Assert.False(File.Exists(Path.Combine(folder.Path, "mails", "u1", "m1")));
     }
 
     [Fact]
@@ -180,8 +181,8 @@ public sealed class MailManagerTests
     [Fact]
     public void The_release_mails_are_given_once_so_a_deleted_one_does_not_come_back_at_the_next_start()
     {
-        var data = StorageFixtures.NewFolder();
-        using (var host = Host(data))
+        using var data = new TempFolder();
+        using (var host = Host(data.Path))
         {
             PlayerData.Init();
             PlayerData.Instance!.BestScore = 10;
@@ -192,13 +193,12 @@ public sealed class MailManagerTests
             MainScript.CheckIfLocalEmailsShouldBeSent(null);
             Assert.Equal(new[] { "resetScoreV1.6" }, box.Inbox.Select(m => m.Id));
         }
-        using (var host = Host(data))
+        using (var host = Host(data.Path))
         {
             PlayerData.Init();
             MainScript.CheckIfLocalEmailsShouldBeSent(null);
             Assert.Equal(new[] { "resetScoreV1.6" }, MailManager.Instance.Inbox.Select(m => m.Id));
         }
-        Directory.Delete(data, true);
     }
 
     [Theory]

@@ -233,11 +233,11 @@ public sealed class MailMenuTests
     public void A_fetch_that_ends_while_the_window_is_open_redraws_its_list()
     {
         using var w = new MailWindow();
-        var folder = StorageFixtures.NewFolder();
+        using var folder = new TempFolder();
         using var bucket = StorageFixtures.StandIn(folder);
         AmazonS3.Create(StorageFixtures.At(bucket.Endpoint));
         new PlayerLoginData { UserId = "u1" }.SaveToDisk();
-        MailManagerTests.Put(folder, "mails/u1/new", StorageFixtures.MailFile("Fresh news"));
+        MailManagerTests.Put(folder.Path, "mails/u1/new", StorageFixtures.MailFile("Fresh news"));
         var menu = w.Open();
 
         MailManager.Instance.FetchUserMail();

@@ -9,13 +9,14 @@ namespace Game.Tests.Online;
 public sealed class NativeHelpersTests
 {
     [Fact]
-    public void Off_device_the_version_is_1_0_0_and_the_build_1_and_on_a_host_both_are_asked_again_each_time()
+    public void Off_device_the_version_and_build_are_the_builds_own_and_on_a_host_both_are_asked_again_each_time()
     {
-        Assert.Equal(("1.0.0", "1"), (Mobile.DefaultInfos.AppVersion, Mobile.DefaultInfos.BuildNumber));
-        Assert.Equal(("1.0.0", "1"), (Mobile.AppVersion, Mobile.BuildNumber));
+        var build = (BuildVersion.Version, BuildVersion.BuildNumber);
+        Assert.Equal(build, (Mobile.DefaultInfos.AppVersion, Mobile.DefaultInfos.BuildNumber));
+        Assert.Equal(build, (Mobile.AppVersion, Mobile.BuildNumber));
 
         using var host = TestHosts.Create(configure: o => o.Version = "2.3.0");
-        Assert.Equal(("2.3.0", "1"), (Mobile.AppVersion, Mobile.BuildNumber));
+        Assert.Equal(("2.3.0", BuildVersion.BuildNumber), (Mobile.AppVersion, Mobile.BuildNumber));
         host.Application.Version = "2.4.0";
         host.Application.BuildNumber = "57";
         Assert.Equal(("2.4.0", "57"), (Mobile.AppVersion, Mobile.BuildNumber));

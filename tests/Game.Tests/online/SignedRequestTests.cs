@@ -66,8 +66,9 @@ public sealed class SignedRequestTests
     [InlineData("https://s3.example.com/", false, "https://s3.example.com/com.tessolin.gildedtrot/")]
     public void The_base_address_puts_the_bucket_in_the_host_or_the_path(string endpoint, bool virtualHost, string expected)
     {
+        using var folder = new TempFolder();
         using var host = Host();
-        var settings = MailStorageSettings.FromBuild() with { Endpoint = endpoint, VirtualHostAddressing = virtualHost, BucketFolder = StorageFixtures.NewFolder() };
+        var settings = MailStorageSettings.FromBuild() with { Endpoint = endpoint, VirtualHostAddressing = virtualHost, BucketFolder = folder.Path };
         var s3 = AmazonS3.Create(settings);
         // The embedded stand-in's port is whichever was free; it is always addressed by path.
         var address = s3.BaseAddress;

@@ -16,35 +16,6 @@ internal static class StorageFixtures
 {
     public static readonly DateTime FixedUtc = new(2026, 12, 17, 15, 53, 14, DateTimeKind.Utc);
 
-    private static readonly System.Collections.Concurrent.ConcurrentBag<string> _folders = MakeFolderList();
-
-    /// <summary>A fresh temporary folder (bucket or data), removed when the test run ends.</summary>
-    public static string NewFolder()
-    {
-        var folder = Data.DataFixtures.NewFolder();
-        _folders.Add(folder);
-        return folder;
-    }
-
-    private static System.Collections.Concurrent.ConcurrentBag<string> MakeFolderList()
-    {
-        var folders = new System.Collections.Concurrent.ConcurrentBag<string>();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            foreach (var folder in folders)
-            {
-                try
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                }
-            }
-        };
-        return folders;
-    }
-
     /// <summary>A host whose wall clock stands at <see cref="FixedUtc"/> (moved only by its frames).</summary>
     public static HeadlessHost Host(string? dataPath = null, TimeSpan? localOffset = null) =>
         TestHosts.Create(configure: o =>
@@ -84,13 +55,16 @@ internal static class StorageFixtures
     /// <summary>The build's settings with the given endpoint in path style (the loopback peers have no bucket host names).</summary>
     public static MailStorageSettings At(string endpoint) => MailStorageSettings.FromBuild() with { Endpoint = endpoint, VirtualHostAddressing = false };
 
-    /// <summary>A stand-in over a fresh folder, accepting the build's credentials.</summary>
-    public static LocalBucket StandIn(string? folder = null)
+    /// <summary>
+    /// A stand-in over the folder, accepting the build's credentials, with the given clock, else that of the host
+    /// running now, else one standing at <see cref="FixedUtc"/>, the time of <see cref="Host"/>.
+    /// </summary>
+    public static LocalBucket StandIn(TempFolder folder, IClock? clock = null)
     {
         var settings = MailStorageSettings.FromBuild();
         var id = Manipulator.Decrypt(settings.AccessKeyId, settings.IdKeyText, settings.InitVectorText);
         var secret = Manipulator.Decrypt(settings.SecretKey, settings.SecretKeyText, settings.InitVectorText);
-        return LocalBucket.Start(folder ?? NewFolder(), settings.BucketName, id, secret);
+        return LocalBucket.Start(folder.Path, settings.BucketName, id, secret, clock ?? EngineHost.Current?.Clock ?? new ManualClock(FixedUtc));
     }
 
     /// <summary>A downloaded mail's bytes: a plain Mail table, with only the slots given.</summary>

@@ -2,6 +2,7 @@ using System.Linq;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Skeletons;
 using Tessolin;
 using Tessolin.Content;
@@ -203,9 +204,9 @@ public sealed class MainScriptTests
         // login file present, its version, best score → mails added, version in the file afterwards
         { false, null, 0, new[] { "updateV1.6" }, null },
         { false, null, 120, new[] { "updateV1.6", "resetScoreV1.6" }, null },
-        { true, "", 120, new[] { "updateV1.6", "resetScoreV1.6" }, "1.0.0" },
-        { true, "", 0, new[] { "updateV1.6" }, "1.0.0" },
-        { true, "1.5", 120, Array.Empty<string>(), "1.0.0" },
+        { true, "", 120, new[] { "updateV1.6", "resetScoreV1.6" }, BuildVersion.Version },
+        { true, "", 0, new[] { "updateV1.6" }, BuildVersion.Version },
+        { true, "1.5", 120, Array.Empty<string>(), BuildVersion.Version },
     };
 
     [Theory]
@@ -257,6 +258,31 @@ public sealed class MainScriptTests
         });
         Assert.Equal("Guy", Main.Player!.GameObject.Name);
         Assert.Equal("idle01", Main.Player.GetComponent<SkeletonAnimation>()!.AnimationName);
+    }
+
+    [Fact]
+    public void An_unknown_selected_character_falls_back_to_the_first_free_one_even_when_the_list_opens_with_a_paid_one()
+    {
+        var assets = Game.Tests.Data.DataFixtures.NewFolder();
+        try
+        {
+            Game.Tests.Data.DataFixtures.CopyFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), assets);
+            System.IO.Directory.Delete(System.IO.Path.Combine(assets, PlayableCharacterInfo.CharacterFolder), true);
+            Game.Tests.Data.DataFixtures.WriteCharacter(assets, 1, "balt", PlayableCharactersUnlockType.Coins, 2500, prefab: "Prefabs/Characters/Balt");
+            Game.Tests.Data.DataFixtures.WriteCharacter(assets, 2, "guy", PlayableCharactersUnlockType.Coins, 0, prefab: "Prefabs/Characters/Guy");
+            using var host = GameHosts.CreateWithContent(configure: o => o.StreamingAssetsPath = assets);
+            PlayerData.Init();
+            PlayerData.Instance!.SelectedSkeletonPath = "Skeletons/Nobody";
+            PlayerData.Instance.SaveToDisk();
+            host.Scenes.LoadScene(GameContent.MainScene);
+            host.Step();
+
+            Assert.Equal("Guy", Main.Player!.GameObject.Name);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(assets, true);
+        }
     }
 
     [Fact]

@@ -358,6 +358,10 @@ public sealed class RoadTests
     public void A_machine_drops_a_block_of_its_own_filled_at_once_and_destroyed_after_it_has_left_uncounted()
     {
         using var f = RunFixture.Boot();
+        // A trap of no kind, the only one the pool holds: the block must hand it back, not take it away with it.
+        var trapObject = new GameObject("TestTrap");
+        var trap = trapObject.AddComponent<TestTrap>();
+        f.Main.Traps!.AddTrapToPool(trap);
         f.Host.Resources.RegisterTemplate("Prefabs/Tests/OneOff", () =>
         {
             var go = new GameObject("OneOff");
@@ -366,6 +370,10 @@ public sealed class RoadTests
             var slot = new GameObject("Currency").AddComponent<CurrencySlot>();
             slot.Transform.SetParent(go.Transform, false);
             block.Currencies = new[] { slot };
+            var trapSlot = new GameObject("Trap").AddComponent<TrapSlot>();
+            trapSlot.Transform.SetParent(go.Transform, false);
+            trapSlot.PossibleTraps = new[] { new PossibleTrap(nameof(TestTrap), TrapStatus.NormalOnly) };
+            block.Traps = new[] { trapSlot };
             go.AddComponent<DestroyOnLeaveScreen>().Block = block;
             return go;
         });
@@ -380,6 +388,8 @@ public sealed class RoadTests
         var oneOff = f.Road.GetComponentsInChildren<LevelBlock>().Single(b => b.Name == "OneOff");
         Assert.Equal(1.5f * R + 5f, oneOff.Transform.Position.X, 3);
         Assert.Single(SlotContents(oneOff));
+        Assert.Same(trap, oneOff.Traps[0].DeployedTrap);
+        Assert.Equal(0, f.Main.Traps.IdleCount(nameof(TestTrap)));
         Assert.Empty(f.Road.DeployedBlocks);
 
         f.Parallax.ResetSpeed();
@@ -388,6 +398,9 @@ public sealed class RoadTests
         Assert.Equal((4, 4), (f.Road.BlocksToDropBeforeNotify, f.Road.BlocksToPassBeforeNotify));
         Assert.DoesNotContain(AllIdle(f), b => b.Name == "OneOff");
         Assert.Equal(60, f.Main.Resources!.IdleSoftCurrencies);
+        Assert.True(EngineObject.IsAlive(trap));
+        Assert.Same(f.Main.Traps.Transform, trap.Transform.Parent);
+        Assert.Equal(1, f.Main.Traps.IdleCount(nameof(TestTrap)));
     }
 
     [Fact]

@@ -16,24 +16,25 @@ public sealed class StartupFailureTests
 {
     private static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
-    public static TheoryData<string, bool> BrokenFiles()
+    public static TheoryData<string, bool, bool> BrokenFiles()
     {
-        var cases = new TheoryData<string, bool>();
+        // Each file missing, with the game started in "Main", and damaged, with the game started from the splash.
+        var cases = new TheoryData<string, bool, bool>();
         foreach (var file in new[]
         {
             "Localization/English", "Datas/PlayableCharacters/1.tvn", "Datas/PlayableCharacters/4.tvn", "Datas/upgrades",
-            "Datas/Bonuses", "Datas/CurrencyPacks", "Datas/offers", "Datas/Chests/Small", "Datas/Chests/Big",
+            "Datas/Bonuses", "Datas/CurrencyPacks", "Datas/offers", "Datas/Chests/Small", "Datas/Chests/Big", "Store/products.json",
         })
         {
-            cases.Add(file, false);
-            cases.Add(file, true);
+            cases.Add(file, false, false);
+            cases.Add(file, true, true);
         }
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_missing_or_damaged_packaged_file_is_named_on_screen_and_in_the_log_and_the_exit_code_is_3(string file, bool damaged)
+    public void A_missing_or_damaged_packaged_file_is_named_on_screen_and_in_the_log_and_the_exit_code_is_3_before_the_splash_waits(string file, bool damaged, bool fromSplash)
     {
         var assets = CopyOfShippedAssets();
         try
@@ -48,8 +49,9 @@ public sealed class StartupFailureTests
             {
                 File.Delete(path);
             }
-            using var host = Boot(assets);
+            using var host = Boot(assets, fromSplash ? GameContent.LoadingScene : GameContent.MainScene);
 
+            Assert.Equal(GameContent.MainScene, host.Scenes.ActiveScene.Name);
             Assert.Equal(StartupFailure.InstallationDamagedExitCode, Application.ExitCode);
             var alert = OnlyAlert();
             Assert.Equal("The installation is damaged", alert.Title!.Content);
@@ -62,6 +64,33 @@ public sealed class StartupFailureTests
 
             UiScript.TapOn(host, (RectTransform)alert.Button1!.Transform);
             Assert.True(Application.IsQuitRequested);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[]", "is not a product listing")]
+    [InlineData("null", "lists no products")]
+    [InlineData("{\"products\": []}", "lists no products")]
+    [InlineData("{\"products\": [null]}", "has a product without an id (number 1)")]
+    [InlineData("{\"products\": [{\"id\": \"a\"}, {\"price\": 1}]}", "has a product without an id (number 2)")]
+    [InlineData("{\"products\": [{\"id\": \"a\"}, {\"id\": \"a\"}]}", "lists the product \"a\" twice")]
+    [InlineData("{\"products\": [{\"id\": \"a\", \"price\": \"cheap\"}]}", "is not a product listing")]
+    public void A_product_listing_that_is_not_one_is_a_damaged_installation_naming_what_is_wrong(string listing, string problem)
+    {
+        var assets = CopyOfShippedAssets();
+        try
+        {
+            using var host = DataFixtures.Host(assets);
+            LocalStore.CheckListing();
+            File.WriteAllText(Path.Combine(assets, LocalStore.ProductsFile), listing);
+
+            var error = Assert.Throws<PackagedFileException>(LocalStore.CheckListing);
+            Assert.Equal(LocalStore.ProductsFile, error.RelativePath);
+            Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
         }
         finally
         {
@@ -95,10 +124,11 @@ public sealed class StartupFailureTests
         }
     }
 
-    private static HeadlessHost Boot(string assets)
+    /// <summary>Two frames from the scene: the splash hands a damaged installation over at once.</summary>
+    private static HeadlessHost Boot(string assets, string scene = GameContent.MainScene)
     {
         var host = GameHosts.CreateWithContent(configure: o => o.StreamingAssetsPath = assets);
-        host.Scenes.LoadScene(GameContent.MainScene);
+        host.Scenes.LoadScene(scene);
         host.Step(2);
         return host;
     }

@@ -47,7 +47,7 @@ public sealed class GameOverTests
     }
 
     [Fact]
-    public void Opening_runs_its_sixteen_steps_in_order_and_banks_the_run_into_the_saved_files()
+    public void Opening_runs_its_seventeen_steps_in_order_and_banks_the_run_into_the_saved_files()
     {
         using var s = Scene();
         var over = EndRun(s);
@@ -56,7 +56,7 @@ public sealed class GameOverTests
             new[]
             {
                 "ClearLabels", "FinalDistance", "ShownValues", "FinalScore", "NewBestScore", "MenuResourcesBar.AddInstance",
-                "PlayerData.NotifyEndGame", "GameStatsManager.SaveStats", "MenuResourcesBar.AnimateNewValues", "CloseRunWindows",
+                "PlayerData.NotifyEndGame", "LeaderboardManager.SubmitBestScore", "GameStatsManager.SaveStats", "MenuResourcesBar.AnimateNewValues", "CloseRunWindows",
                 "TutorialMenu.EndTutorial", "Hand.Disactivate", "MailManager.FetchUserMail", "GameCenter.ReportAchievements",
                 "Tracking.RunEnd", "DisplayRunResult",
             },

@@ -8,13 +8,24 @@ namespace Game.Tests.Shop;
 /// <summary>
 /// The game started on the headless host with its own store stand-in (initialised, answering "buy" without its dialog,
 /// recovered purchases going to the mail box), analytics allowed, and helpers to open the shop on a tab and to read
-/// what the player sees. A data folder given is used as it is, so a second fixture on it is the game started again.
+/// what the player sees. A data folder given is used as it is, so a second fixture on it is the game started again;
+/// a packaged folder given replaces the shipped one.
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true, string? dataFolder = null)
+    public ShopFixture(Action<HeadlessHost>? beforeStart = null, bool storeReady = true, string? dataFolder = null, string? assetsFolder = null)
     {
-        Host = GameHosts.CreateWithContent(configure: dataFolder is null ? null : o => o.DataPath = dataFolder);
+        Host = GameHosts.CreateWithContent(configure: o =>
+        {
+            if (dataFolder is not null)
+            {
+                o.DataPath = dataFolder;
+            }
+            if (assetsFolder is not null)
+            {
+                o.StreamingAssetsPath = assetsFolder;
+            }
+        });
         // The consent question answered before: a dialog left open would hold every window opened after it beneath it.
         if (!TessolinConsent.HasBeenPresentedConsentScreen())
         {

@@ -24,7 +24,7 @@ public sealed class ShopMenuTests
         Assert.False(main.Player!.GameObject.ActiveSelf);
         Assert.Equal(GameUtils.FormatPrice(f.Player.Coins), shop.OwnedCoinsLabel!.Content);
 
-        f.Tap(shop.Transform.Find("Header/CloseButton")!);
+        f.Tap(shop.Transform.Find("HeaderFrame/Header/CloseButton")!);
         f.Host.Step();
 
         Assert.Null(ShopMenu.Instance);

@@ -195,6 +195,47 @@ public sealed class ShopOfferTests
     }
 
     [Fact]
+    public void An_offer_giving_a_hero_sold_for_fragments_unlocks_it_without_spending_the_fragments_the_player_holds()
+    {
+        var assets = Game.Tests.Data.DataFixtures.NewFolder();
+        try
+        {
+            Game.Tests.Data.DataFixtures.CopyFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), assets);
+            using (Game.Tests.Data.DataFixtures.Host(assets))
+            {
+                // The big offer gives the hero one otherwise collects in fragments.
+                var offers = SpecialOfferList.LoadAll();
+                offers.Single(o => o.OfferId == BigOffer).CharacterToUnlock = "noelle";
+                SpecialOfferList.SaveToDisk(offers);
+            }
+            using var f = new ShopFixture(assetsFolder: assets);
+            var noelle = PlayableCharacterInfo.GetAllPlayableCharactersInfo().Single(c => c.Identifier == "noelle");
+            Assert.Equal(PlayableCharactersUnlockType.Fragments, noelle.UnlockType);
+            f.Player.GiveFragment(noelle, 20);
+            f.Player.SaveToDisk();
+            f.Store.FindProduct(SmallOffer)!.AvailableToPurchase = false;
+            f.OpenShop<ShopSpecialOfferPartial>();
+            f.Tab<ShopSpecialOfferPartial>().OnClickBuyItem();
+            Confirm!.ConfirmPurchase();
+            f.Host.StepUntil(() => Confirm.IsPresentationDone, 150);
+            Assert.Equal(noelle.Identifier, Confirm.Offer!.ContentReceived!.Character!.Identifier);
+            var held = PlayerData.LoadFromDisk().GetFragmentNumber(noelle);
+            Assert.True(held >= 20);
+
+            Confirm.OnReceivedContentButtonClicked();
+            f.Host.StepSeconds(1);
+
+            var saved = PlayerData.LoadFromDisk();
+            Assert.Contains(noelle.SkeletonPath, saved.UnlockedCharacters);
+            Assert.Equal(held, saved.GetFragmentNumber(noelle));
+        }
+        finally
+        {
+            System.IO.Directory.Delete(assets, true);
+        }
+    }
+
+    [Fact]
     public void A_cancelled_purchase_closes_the_window_without_an_alert_and_grants_nothing()
     {
         using var f = new ShopFixture();

@@ -57,7 +57,7 @@ public sealed class ShopUpgradeTests
         var upgrade = ShopUpgradeList.LoadAll().Single(u => u.Id == "magnetDuration");
         PlayerData.Instance!.Coins = 1_000_000;
         Assert.True(upgrade.CheckCanAfford());
-        Assert.Equal("The magnet lasts 0 s longer ➡ 1", upgrade.FormatDescription());
+        Assert.Equal("Seconds added to the magnet:\n0 ➡ 1", upgrade.FormatDescription());
 
         PlayerData.Instance.SetCurrentUpgradeIndex("magnetDuration", ShopUpgrade.MaxLevelMark);
 
@@ -65,7 +65,7 @@ public sealed class ShopUpgradeTests
         Assert.False(upgrade.CheckCanAfford());
         Assert.Equal((Currencies.Unknown, ShopUpgrade.MaxLevelMark, 1f), (upgrade.CurrentCurrency, upgrade.CurrentPrice, upgrade.UpgradeProgress));
         Assert.Equal(("Max", "Max"), (upgrade.UpgradeProgressString, upgrade.PriceString));
-        Assert.Equal("The magnet lasts 5 s longer", upgrade.FormatDescription());
+        Assert.Equal("Seconds added to the magnet:\n5", upgrade.FormatDescription());
         upgrade.Upgrade();
         Assert.Equal(ShopUpgrade.MaxLevelMark, PlayerData.Instance.GetCurrentUpgradeIndex("magnetDuration"));
     }
@@ -80,7 +80,7 @@ public sealed class ShopUpgradeTests
         var thumbnail = tab.Thumbnails[0];
         Assert.Equal("magnetDuration", thumbnail.upgrade!.Id);
         Assert.Equal(("0 / 5", "300"), (thumbnail.UpgradeLabel!.Content, shop.PayButtonText!.Content));
-        Assert.Equal("The magnet lasts 0 s longer ➡ 1", shop.simpleDescriptionPanel!.description!.Content);
+        Assert.Equal("Seconds added to the magnet:\n0 ➡ 1", shop.simpleDescriptionPanel!.description!.Content);
         var details = shop.MainView!.GetComponentInChildren<ShopUpgradeDetails>()!;
         Assert.Equal(0f, details.UpgradeProgress!.Value);
 
@@ -105,7 +105,7 @@ public sealed class ShopUpgradeTests
         Assert.False(shop.PayButtonCoinImage!.GameObject.ActiveSelf);
         Assert.False(thumbnail.CenterChildComponent!.GameObject.ActiveSelf);
         Assert.Equal(1f, shop.MainView.GetComponentInChildren<ShopUpgradeDetails>()!.UpgradeProgress!.Value);
-        Assert.Equal("The magnet lasts 5 s longer", shop.simpleDescriptionPanel.description.Content);
+        Assert.Equal("Seconds added to the magnet:\n5", shop.simpleDescriptionPanel.description.Content);
         Assert.Equal(5, f.Sounds.Count(s => s == "CoinsSpent"));
         Assert.Equal(5, Tracking.SentEvents.Count(e => e.Name == "UpgradePurchased" && (string)e.Properties!["id"] == "magnetDuration"));
 

@@ -10,7 +10,7 @@ namespace Tessolin.Content.Templates;
 /// <summary>
 /// The advert stand-in's full-screen advert: a canvas of its own above every window, an opaque backdrop that hides
 /// the game as a real advert does and takes every touch, a sponsor's board, the count-down and a close button in
-/// the top-right corner. Its texts are the network's, not the game's, so they are not localization keys.
+/// the top-right corner. Its texts are keys the advert puts into the player's language itself.
 /// </summary>
 internal static class AdvertTemplates
 {
@@ -35,7 +35,7 @@ internal static class AdvertTemplates
         tag.Alignment = TextAnchor.MiddleCenter;
 
         var board = Panel(root, "Sponsor", new Vector2(0, 40), new Vector2(1100, 640), cornerRadius: 46f);
-        var title = Label(board, "Title", new Vector2(0, 240), new Vector2(1000, 100), "A word from our sponsor", 60);
+        var title = Label(board, "Title", new Vector2(0, 240), new Vector2(1000, 100), "advertTitle", 60);
         title.Color = Palette.GoldShade;
         title.Alignment = TextAnchor.MiddleCenter;
         var coin = Img(Rect(board, "Coin", new Vector2(0, 30), new Vector2(260, 260)), Palette.Ink);
@@ -49,7 +49,7 @@ internal static class AdvertTemplates
         var sparkle = Label(face.Transform, "Sparkle", Vector2.Zero, new Vector2(220, 160), "+1", 110);
         sparkle.Color = Palette.Ink;
         sparkle.Alignment = TextAnchor.MiddleCenter;
-        var pitch = Label(board, "Pitch", new Vector2(0, -200), new Vector2(1000, 90), "Gilded Trot: run faster than Death.", 44);
+        var pitch = Label(board, "Pitch", new Vector2(0, -200), new Vector2(1000, 90), "advertPitch", 44);
         pitch.Alignment = TextAnchor.MiddleCenter;
 
         var countDown = Label(root, "CountDown", new Vector2(0, -390), new Vector2(900, 100), string.Empty, 56);
@@ -57,7 +57,7 @@ internal static class AdvertTemplates
         countDown.Alignment = TextAnchor.MiddleCenter;
         placeholder.CountDownLabel = countDown;
 
-        var close = MakeButton(root, "Close", "Close", Palette.Steel);
+        var close = MakeButton(root, "Close", "advertClose", Palette.Steel);
         var closeRect = (RectTransform)close.Transform;
         closeRect.AnchorMin = Vector2.One;
         closeRect.AnchorMax = Vector2.One;

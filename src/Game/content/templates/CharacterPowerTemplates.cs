@@ -13,11 +13,16 @@ internal static class CharacterPowerTemplates
         switch (characterName)
         {
             case "Guy":
-                return Add<GuyPower>(hero, "powerGuyName", Coins(10, 500), Coins(20, 1500), Coins(30, 3000), Coins(45, 6000), Coins(60, 10000));
+                // Each hero's power works before its first level, as the others' defaults do.
+                var guy = Add<GuyPower>(hero, "powerGuyName", Coins(10, 500), Coins(20, 1500), Coins(30, 3000), Coins(45, 6000), Coins(60, 10000));
+                guy.BonusAdditionalDurationPercentage = 5f;
+                return guy;
             case "Noelle":
                 return Add<NoellePower>(hero, "powerNoelleName", Fragments(2, 10), Fragments(3, 15), Fragments(4, 25));
             case "Balt":
-                return Add<BaltPower>(hero, "powerBaltName", Coins(25, 800), Coins(50, 2000), Coins(75, 4000), Coins(100, 8000));
+                var balt = Add<BaltPower>(hero, "powerBaltName", Coins(25, 800), Coins(50, 2000), Coins(75, 4000), Coins(100, 8000));
+                balt.MartialotinBonusAppearancePercentage = 10f;
+                return balt;
             case "CanKnight":
                 return Add<CanKnightPower>(hero, "powerCanKnightName", Coins(25, 1000), Coins(30, 2500), Coins(35, 5000), Coins(40, 9000));
             case "OneStepMan":

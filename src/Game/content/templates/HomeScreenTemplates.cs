@@ -73,19 +73,21 @@ internal static class HomeScreenTemplates
 
         var buttons = Rect(rt, "ButtonsGroup", new Vector2(-30, -65), new Vector2(900, 110), Vector2.One, Vector2.One, new Vector2(1, 0.5f));
         bar.ButtonsGroup = buttons.GameObject;
-        var heroes = SmallButton(buttons, "CharactersButton", "heroesButton", Palette.Cloud, new Vector2(-740, 0));
+        // Packed against the right edge, so the logo keeps the left even on a 4:3 screen.
+        var heroes = SmallButton(buttons, "CharactersButton", "heroesButton", Palette.Cloud, new Vector2(-270, 0));
         heroes.OnClick.AddListener(bar.ShowCharacterMenu);
-        var shop = SmallButton(buttons, "ShopButton", "shopButton", Palette.Gold, new Vector2(-455, 0));
+        var shop = SmallButton(buttons, "ShopButton", "shopButton", Palette.Gold, new Vector2(15, 0));
         shop.OnClick.AddListener(bar.ShowShop);
         bar.ShopNotif = Badge(shop.Transform, "ShopNotif", new Vector2(-8, -8));
-        var menu = SmallButton(buttons, "MenuButton", "menuButton", Palette.Cloud, new Vector2(-170, 0));
+        var menu = SmallButton(buttons, "MenuButton", "menuButton", Palette.Cloud, new Vector2(300, 0));
         menu.OnClick.AddListener(bar.ShowMenu);
         var (mail, mailText) = BadgeDisc(menu.Transform, "MailIcon", new Vector2(-8, -8));
         mail.GameObject.SetActive(false);
         bar.MailIcon = mail.GameObject;
         bar.MailIconText = mailText;
 
-        var chests = Rect(rt, "ChestButtonGroup", new Vector2(-170, -230), new Vector2(300, 160), Vector2.One);
+        // Under the game's title on every screen shape, so the count-down never runs over it.
+        var chests = Rect(rt, "ChestButtonGroup", new Vector2(-170, -380), new Vector2(300, 160), Vector2.One);
         bar.ChestButtonGroup = chests.GameObject.AddComponent<CanvasGroup>();
         var chest = SmallButton(chests, "ChestButton", "chestButton", Palette.Wood, new Vector2(0, 20), new Vector2(240, 96));
         chest.OnClick.AddListener(bar.ShowChest);
@@ -93,7 +95,17 @@ internal static class HomeScreenTemplates
         chestBadge.GameObject.SetActive(false);
         bar.ChestBadge = chestBadge.GameObject;
         bar.ChestNumberText = chestCount;
-        bar.ChestFreeRemainingTime = ShadowedLabel(chests, "RemainingTime", new Vector2(-40, -60), new Vector2(520, 50), string.Empty, 34, Palette.Cloud);
+        // On a dark plate of its own: light text over the sky would vanish on the sun behind it. It keeps inside the
+        // screen's right edge, shrinking its text rather than running past it.
+        var plate = Img(Rect(chests, "RemainingTimePlate", new Vector2(-110, -62), new Vector2(470, 56)), Palette.Ink.WithAlpha(0.75f));
+        plate.CornerRadius = 20;
+        plate.RaycastTarget = false;
+        var remaining = CentredLabel(plate.Transform, "RemainingTime", Vector2.Zero, new Vector2(446, 48), string.Empty, 34, Palette.Cloud);
+        remaining.ResizeTextForBestFit = true;
+        remaining.ResizeTextMinSize = 18;
+        remaining.ResizeTextMaxSize = 34;
+        bar.ChestFreeRemainingTime = remaining;
+        bar.ChestFreeRemainingTimePlate = plate.GameObject;
 
         var ad = SmallButton(rt, "AdsButton", "adKeyButton", Palette.Key, new Vector2(200, -200), new Vector2(320, 80), new Vector2(0, 1));
         ad.OnClick.AddListener(bar.ShowAd);
@@ -137,6 +149,9 @@ internal static class HomeScreenTemplates
         menu.KeysLabel = LeftLabel(panel, "Keys", new Vector2(-10, 0), new Vector2(240, 60), "0", 44);
         menu.TitleLabel = LeftLabel(panel, "Title", new Vector2(-60, -70), new Vector2(280, 50), "bestScoreTitle", 36);
         menu.BestScoreLabel = Label(panel, "BestScore", new Vector2(110, -70), new Vector2(200, 50), "0", 40);
+        menu.BestScoreLabel.ResizeTextForBestFit = true;
+        menu.BestScoreLabel.ResizeTextMinSize = 20;
+        menu.BestScoreLabel.ResizeTextMaxSize = 40;
         menu.BestScoreLabel.Color = Palette.GoldShade;
         menu.BestScoreLabel.Alignment = TextAnchor.MiddleRight;
         return go;
@@ -259,7 +274,10 @@ internal static class HomeScreenTemplates
             var stripe = Img(Stretch(row, "Stripe"), line % 2 == 0 ? Palette.Steel.WithAlpha(0.35f) : Palette.Cloud.WithAlpha(0f));
             stripe.CornerRadius = 16;
             stripe.RaycastTarget = false;
-            LeftLabel(row, "Name", new Vector2(-120, 0), new Vector2(380, 60), rows[i].Key, 36);
+            var name = LeftLabel(row, "Name", new Vector2(-120, 0), new Vector2(380, 60), rows[i].Key, 36);
+            name.ResizeTextForBestFit = true;
+            name.ResizeTextMinSize = 22;
+            name.ResizeTextMaxSize = 36;
             var value = Label(row, "Value", new Vector2(175, 0), new Vector2(270, 60), "0", 38);
             value.ResizeTextForBestFit = true;
             value.ResizeTextMinSize = 22;

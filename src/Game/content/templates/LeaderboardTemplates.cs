@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -21,6 +22,8 @@ internal static class LeaderboardTemplates
     public const string SelectedTabPath = "UI/Leaderboard/TabSelected";
     public const string CloseIconPath = "UI/Leaderboard/Close";
     public const string HomeIconPath = "UI/Leaderboard/Home";
+    public const string CellAppearClip = "LeaderboardCellAppear";
+    public const float CellAppearLength = 0.35f;
 
     private static readonly Vector2 TabSize = new(330, 96);
     private static readonly Vector2 RowSize = new(1340, 88);
@@ -90,8 +93,8 @@ internal static class LeaderboardTemplates
         var placeholder = Panel(view.Transform, "RewardPlaceholder", Vector2.Zero, new Vector2(1100, 300), cornerRadius: 30f);
         var placeholderText = Label(placeholder, "Text", Vector2.Zero, new Vector2(1000, 240), "leaderboardRewardsText", 44);
         placeholderText.Alignment = TextAnchor.MiddleCenter;
-        placeholder.Parent!.GameObject.SetActive(false);
-        menu.RewardPlaceholder = placeholder.Parent.GameObject;
+        // Left on so that the window localizes its text when it opens; the window hides it until its tab is chosen.
+        menu.RewardPlaceholder = placeholder.Parent!.GameObject;
 
         var own = BuildCell();
         own.Transform.SetParent(panel, false);
@@ -103,13 +106,22 @@ internal static class LeaderboardTemplates
 
     private static GameObject BuildCellTemplate() => BuildCell();
 
-    /// <summary>A row: rank, avatar, name, the hero last played and the score, over a rounded background.</summary>
+    /// <summary>
+    /// A row: rank, avatar, name, the hero last played and the score, over a rounded background. It unfolds and fades
+    /// in by itself each time it appears.
+    /// </summary>
     private static GameObject BuildCell()
     {
         var go = new GameObject("LeaderboardCell", typeof(RectTransform));
         var rt = (RectTransform)go.Transform;
         rt.SizeDelta = RowSize;
         var cell = go.AddComponent<LeaderboardCell>();
+        go.AddComponent<CanvasGroup>();
+        cell.AppearAnim = go.AddComponent<ClipAnimation>();
+        cell.AppearAnim.Clip = new AnimationClip(CellAppearClip, CellAppearLength)
+            .SetLinear("", ClipProperty.LocalScaleX, (0f, 0.92f), (CellAppearLength, 1f))
+            .SetLinear("", ClipProperty.LocalScaleY, (0f, 0.2f), (0.22f, 1.08f), (CellAppearLength, 1f))
+            .SetLinear("", ClipProperty.Alpha, (0f, 0f), (0.25f, 1f));
         cell.DefaultColor = Color.FromHex("FBF6EA");
         cell.ActivePlayerColor = Palette.GoldLight;
         var background = Img(Stretch(rt, "Background"), cell.DefaultColor);

@@ -16,6 +16,9 @@ internal static class MailWindowTemplates
 {
     public const string RowPath = "Prefabs/Mail/MailContentUI";
 
+    /// <summary>The sender and date of a row: the ink a little lighter than the title's.</summary>
+    public static readonly Color SecondaryInk = Palette.Ink.WithAlpha(0.85f);
+
     public static void Register(EngineHost host)
     {
         host.Resources.RegisterTemplate(WindowTemplates.Folder + "/" + Interfaces.MailMenu, BuildMailMenu);
@@ -128,10 +131,11 @@ internal static class MailWindowTemplates
         row.TitleLabel = Label(rt, "Title", new Vector2(-270, 28), new Vector2(640, 60), string.Empty, 42);
         row.TitleLabel.Alignment = TextAnchor.MiddleLeft;
         row.FromLabel = Label(rt, "From", new Vector2(-270, -32), new Vector2(640, 50), string.Empty, 32);
-        row.FromLabel.Color = Palette.SteelShade;
+        // Dark enough to read on the grey of a read mail's row as well as on the white of an unread one.
+        row.FromLabel.Color = SecondaryInk;
         row.FromLabel.Alignment = TextAnchor.MiddleLeft;
         row.DateLabel = Label(rt, "Date", new Vector2(200, 0), new Vector2(240, 50), string.Empty, 32);
-        row.DateLabel.Color = Palette.SteelShade;
+        row.DateLabel.Color = SecondaryInk;
         row.DateLabel.Alignment = TextAnchor.MiddleCenter;
 
         var attachment = Rect(rt, "Attachment", new Vector2(540, 0), new Vector2(320, 110));
@@ -151,6 +155,9 @@ internal static class MailWindowTemplates
     {
         var label = Label(parent, name, position, new Vector2(160, 70), "0", 44);
         label.Alignment = TextAnchor.MiddleLeft;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 20;
+        label.ResizeTextMaxSize = 44;
         return label;
     }
 

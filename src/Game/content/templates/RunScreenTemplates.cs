@@ -36,12 +36,13 @@ internal static class RunScreenTemplates
         var (go, rt) = Window(Interfaces.GameHud);
         var hud = go.AddComponent<GameHudInterface>();
 
-        var scoreBox = Rect(rt, "Score", new Vector2(-300, -70), new Vector2(400, 100), Vector2.One);
+        // Left of the pause button, clear of it.
+        var scoreBox = Rect(rt, "Score", new Vector2(-340, -70), new Vector2(400, 100), Vector2.One);
         Rimmed(scoreBox, Palette.Ink.WithAlpha(0.55f), 4, 30).Color = Palette.Ink.WithAlpha(0.45f);
         hud.ScoreLabelCanvasGroup = scoreBox.GameObject.AddComponent<CanvasGroup>();
         hud.ScoreLabel = ScoreDigits(scoreBox);
 
-        var multiplier = Rect(rt, "ScoreMultiplier", new Vector2(-300, -165), new Vector2(170, 76), Vector2.One);
+        var multiplier = Rect(rt, "ScoreMultiplier", new Vector2(-340, -165), new Vector2(170, 76), Vector2.One);
         Rimmed(multiplier, Palette.Ember, 4, 26);
         hud.ScoreMultiplierCanvasGroup = multiplier.GameObject.AddComponent<CanvasGroup>();
         hud.ScoreMultiplierCanvasGroup.Alpha = 0f;
@@ -100,9 +101,16 @@ internal static class RunScreenTemplates
         bar.AnchorMin = new Vector2(0.13f, 0.18f);
         bar.AnchorMax = new Vector2(0.62f, 0.42f);
         cell.ProgressionLabel = CentredLabel(body, "ProgressionLabel", Vector2.Zero, Vector2.Zero, "0/0", 28);
+        cell.ProgressionLabel.ResizeTextForBestFit = true;
+        cell.ProgressionLabel.ResizeTextMinSize = 14;
+        cell.ProgressionLabel.ResizeTextMaxSize = 28;
         cell.ProgressionLabel.RectTransform.AnchorMin = new Vector2(0.63f, 0.1f);
         cell.ProgressionLabel.RectTransform.AnchorMax = new Vector2(0.8f, 0.5f);
-        cell.ObjectiveRewardText = Label(body, "RewardAmount", new Vector2(-90, 0), new Vector2(110, 60), "0", 40, new Vector2(1, 0.5f));
+        // The amount ends where its icon begins, so no figure hides under the coin.
+        cell.ObjectiveRewardText = Label(body, "RewardAmount", new Vector2(-122, 0), new Vector2(120, 60), "0", 40, new Vector2(1, 0.5f));
+        cell.ObjectiveRewardText.ResizeTextForBestFit = true;
+        cell.ObjectiveRewardText.ResizeTextMinSize = 24;
+        cell.ObjectiveRewardText.ResizeTextMaxSize = 40;
         cell.ObjectiveRewardText.Alignment = TextAnchor.MiddleRight;
         cell.ObjectiveRewardText.Color = Palette.GoldShade;
         cell.ObjectiveRewardImage = Icon(body, "RewardIcon", ObjectiveUI.KeyIconPath, new Vector2(-30, 0), 56, new Vector2(1, 0.5f));

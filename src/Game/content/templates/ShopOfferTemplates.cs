@@ -26,7 +26,9 @@ internal static class ShopOfferTemplates
     public const string FragmentContainerPath = Folder + "/FragmentContainer";
 
     /// <summary>The body of the confirm window before and after it grows, as anchors on the canvas.</summary>
-    private static readonly (Vector2 Min, Vector2 Max) SmallBody = (new Vector2(0.24f, 0.22f), new Vector2(0.76f, 0.78f));
+    // The small body reaches high enough that its thank-you title stays above the doubler's picture, which comes over
+    // from the shop's main view keeping its place on the screen.
+    private static readonly (Vector2 Min, Vector2 Max) SmallBody = (new Vector2(0.24f, 0.22f), new Vector2(0.76f, 0.95f));
     private static readonly (Vector2 Min, Vector2 Max) LargeBody = (new Vector2(0.07f, 0.07f), new Vector2(0.93f, 0.93f));
 
     public static void Register(EngineHost host)
@@ -166,7 +168,7 @@ internal static class ShopOfferTemplates
         var fx = Rect(confirmed, "RewardFX", Vector2.Zero, new Vector2(1400, 700));
         Sparkles(fx);
         window.OnReceivedContentFX = fx.GameObject;
-        window.PurchaseConfirmedTitle = CentredLabel(confirmed, "Title", new Vector2(0, -60), new Vector2(1100, 90), "purchaseConfirmedText", 56, Palette.GoldShade);
+        window.PurchaseConfirmedTitle = CentredLabel(confirmed, "Title", new Vector2(0, -55), new Vector2(1100, 90), "purchaseConfirmedText", 56, Palette.GoldShade);
         window.PurchaseConfirmedTitle.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
         window.PurchaseConfirmedTitle.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         window.CoinsLabel = RewardRow(confirmed, "CoinRow", new Vector2(0, 220), HomeScreenSprites.CoinIconPath);

@@ -22,6 +22,9 @@ internal static class ShopPanelTemplates
     /// <summary>The hole the unlock overlay leaves over the stage's picture, in window coordinates.</summary>
     private static readonly (Vector2 Min, Vector2 Max) PictureHole = (new Vector2(-570, -225), new Vector2(130, 415));
 
+    // Half the extent of the unlock overlay's dims: past the shop's fitted frame to the screen's edges at any shape.
+    private static readonly Vector2 OuterDim = new(2400, 1600);
+
     public static void Build(RectTransform info, ShopMenu shop)
     {
         shop.simpleDescriptionPanel = BuildSimple(info);
@@ -43,17 +46,17 @@ internal static class ShopPanelTemplates
     }
 
     /// <summary>The overlay over everything but the unlocked hero: the news and the button that dismisses it.</summary>
-    public static void BuildUnlockOverlay(RectTransform window, ShopCharacterPartial characters)
+    public static void BuildUnlockOverlay(RectTransform frame, ShopCharacterPartial characters)
     {
-        var overlay = Stretch(window, "CharacterUnlocked");
+        var overlay = Stretch(frame, "CharacterUnlocked");
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         var (min, max) = PictureHole;
-        Dim(overlay, "DimLeft", new Vector2(-960, -540), new Vector2(min.X, 540));
-        Dim(overlay, "DimRight", new Vector2(max.X, -540), new Vector2(960, 540));
-        Dim(overlay, "DimTop", new Vector2(min.X, max.Y), new Vector2(max.X, 540));
-        Dim(overlay, "DimBottom", new Vector2(min.X, -540), new Vector2(max.X, min.Y));
+        Dim(overlay, "DimLeft", new Vector2(-OuterDim.X, -OuterDim.Y), new Vector2(min.X, OuterDim.Y));
+        Dim(overlay, "DimRight", new Vector2(max.X, -OuterDim.Y), new Vector2(OuterDim.X, OuterDim.Y));
+        Dim(overlay, "DimTop", new Vector2(min.X, max.Y), new Vector2(max.X, OuterDim.Y));
+        Dim(overlay, "DimBottom", new Vector2(min.X, -OuterDim.Y), new Vector2(max.X, min.Y));
         // The hole shows the hero but still takes the touches.
         Img(Rect(overlay, "Hole", (min + max) / 2f, max - min), Palette.White.WithAlpha(0f));
         var board = Board(overlay, "News", new Vector2(545, 160), new Vector2(760, 300), Palette.Cloud, 46f);

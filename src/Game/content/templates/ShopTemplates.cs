@@ -72,27 +72,40 @@ internal static class ShopTemplates
             .SetLinear("", ClipProperty.LocalScaleX, (0f, 1f), (0.2f, 1f))
             .SetLinear("", ClipProperty.LocalScaleY, (0f, 1f), (0.2f, 1f));
 
-        BuildHeader(rt, shop);
-        var stage = BuildStage(rt, shop);
-        BuildBottomList(rt, shop);
-        BuildLeftMenu(rt, shop, stage);
-        BuildBurst(rt, shop);
-        ShopPanelTemplates.BuildUnlockOverlay(rt, shop.GetPartial<ShopCharacterPartial>()!);
+        // The strip spans the screen; what stands on it, and the rest of the shop, keep their 16:9 layout scaled
+        // to fit (the header to the top of the screen, the body to its bottom).
+        var strip = Img(Rect(rt, "HeaderStrip", Vector2.Zero, new Vector2(0, 120), new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)), Palette.Ink.WithAlpha(0.35f));
+        strip.RaycastTarget = false;
+        BuildHeader(Frame(rt, "HeaderFrame", 1f), shop);
+        var body = Frame(rt, "BodyFrame", 0f);
+        var stage = BuildStage(body, shop);
+        BuildBottomList(body, shop);
+        BuildLeftMenu(body, shop, stage);
+        BuildBurst(body, shop);
+        ShopPanelTemplates.BuildUnlockOverlay(body, shop.GetPartial<ShopCharacterPartial>()!);
         return go;
     }
 
-    private static void BuildHeader(RectTransform rt, ShopMenu shop)
+    /// <summary>A 1920×1080 frame fitted into the window, held to its top (1) or bottom (0).</summary>
+    private static RectTransform Frame(RectTransform window, string name, float edge)
     {
-        var strip = Img(Rect(rt, "Header", Vector2.Zero, new Vector2(0, 120), new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1)), Palette.Ink.WithAlpha(0.35f));
-        strip.RaycastTarget = false;
-        ShadowedLabel(strip.Transform, "Title", new Vector2(-700, 0), new Vector2(440, 100), "shopTitle", 72, Palette.Gold);
-        var coins = Board(strip.Transform, "Coins", new Vector2(380, 0), new Vector2(320, 84), Palette.Cloud, 40f);
+        var frame = Rect(window, name, Vector2.Zero, Vector2.Zero);
+        var fit = frame.GameObject.AddComponent<ReferenceFrame>();
+        fit.SetUp(new Vector2(0.5f, edge));
+        return frame;
+    }
+
+    private static void BuildHeader(RectTransform frame, ShopMenu shop)
+    {
+        var row = Rect(frame, "Header", Vector2.Zero, new Vector2(0, 120), new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
+        ShadowedLabel(row, "Title", new Vector2(-700, 0), new Vector2(440, 100), "shopTitle", 72, Palette.Gold);
+        var coins = Board(row, "Coins", new Vector2(380, 0), new Vector2(320, 84), Palette.Cloud, 40f);
         Picture(coins, "Icon", new Vector2(-115, 0), new Vector2(64, 64), HomeScreenSprites.CoinIconPath);
         shop.OwnedCoinsLabel = AmountLabel(coins, new Vector2(220, 70));
-        var keys = Board(strip.Transform, "Keys", new Vector2(680, 0), new Vector2(240, 84), Palette.Cloud, 40f);
+        var keys = Board(row, "Keys", new Vector2(680, 0), new Vector2(240, 84), Palette.Cloud, 40f);
         Picture(keys, "Icon", new Vector2(-75, 0), new Vector2(64, 64), HomeScreenSprites.KeyIconPath);
         shop.OwnedKeysLabel = AmountLabel(keys, new Vector2(150, 70));
-        CloseCross(strip.RectTransform, shop.Close);
+        CloseCross(row, shop.Close);
     }
 
     /// <summary>A purse's amount, shrunk to stay on one line when the number grows long.</summary>
@@ -108,7 +121,9 @@ internal static class ShopTemplates
     /// <summary>The stage, slid and faded by the transitions; returns the tab-independent effects' parent.</summary>
     private static RectTransform BuildStage(RectTransform rt, ShopMenu shop)
     {
-        var stage = Rect(rt, "Stage", StagePosition, StageSize);
+        // The transitions slide the stage from and back to local 0, so it rests at 0 in a slot of its own.
+        var slot = Rect(rt, "StageSlot", StagePosition, StageSize);
+        var stage = Stretch(slot, "Stage");
         shop.MainViewCanvasGroup = stage.GameObject.AddComponent<CanvasGroup>();
         var gesture = Img(Stretch(stage, "GestureArea"), Palette.White.WithAlpha(0f));
         gesture.GameObject.AddComponent<ShopGestureArea>().Shop = shop;

@@ -50,8 +50,9 @@ internal static class WindowTemplates
         alert.Title.Alignment = TextAnchor.MiddleCenter;
 
         var picture = Img(Rect(dialog, "Image", Vector2.Zero, Vector2.Zero), Palette.White);
+        // Up to the board's top: an alert with a picture has no title (the welcome gift's key over its "X10").
         picture.RectTransform.AnchorMin = new Vector2(0.3f, 0.25f);
-        picture.RectTransform.AnchorMax = new Vector2(0.7f, 0.8f);
+        picture.RectTransform.AnchorMax = new Vector2(0.7f, 0.94f);
         picture.RaycastTarget = false;
         picture.GameObject.SetActive(false);
         alert.Image = picture;

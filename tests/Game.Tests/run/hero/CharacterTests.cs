@@ -56,6 +56,8 @@ public sealed class CharacterTests
     {
         // case, can die, power spares, shield, elite → dies
         { "cannot die", false, false, true, false, false },
+        // Nothing else stands between the trap and the hero: only the rule itself spares him.
+        { "cannot die, no shield", false, false, false, false, false },
         { "power spares", true, true, true, false, false },
         { "shield, normal trap", true, false, true, false, false },
         { "shield, elite trap", true, false, true, true, false },

@@ -29,7 +29,8 @@ public sealed class PowersInRunTests
     {
         using var f = BootAs("Guy", nameof(GuyPower), 1);
         var guy = Assert.IsType<GuyPower>(f.Main.Player!.Power);
-        Assert.Equal(0f, guy.BonusAdditionalDurationPercentage);
+        // The template's own value until a run starts with the level bought.
+        Assert.Equal(5f, guy.BonusAdditionalDurationPercentage);
 
         f.StartRun();
         Assert.Equal(20f, guy.BonusAdditionalDurationPercentage);

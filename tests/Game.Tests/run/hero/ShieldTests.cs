@@ -127,6 +127,8 @@ public sealed class ShieldTests
     public void In_the_battle_an_attached_shield_is_faded_out_still_protecting_and_its_base_timer_stands_still()
     {
         using var rig = PickupRig.Start();
+        // The hero's own power would lengthen the shield; this is about the base timer alone.
+        rig.Hero.Power!.BonusAdditionalDurationPercentage = 0f;
         var shield = rig.Bonuses.shield!;
         shield.Duration = 10f;
         shield.AttachToPlayer();
