@@ -13,4 +13,11 @@ public abstract class AbstractUI : Behaviour, IUIInterface
     public abstract void OnClose();
 
     public abstract InterfaceType GetInterfaceType();
+
+    /// <summary>
+    /// A dialog over a dimmed screen that must be answered (a question, a purchase, a wait): windows opened after it
+    /// that are not dialogs go beneath it, so nothing it covers takes a tap, and the back key closes nothing beneath
+    /// it. Windows that sit beside others (bars, the HUD, the home layer, the tutorial overlay) keep the default.
+    /// </summary>
+    public virtual bool IsModal => false;
 }

@@ -92,6 +92,8 @@ public sealed class AlertView : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
+    public override bool IsModal => true;
+
     protected override void Awake()
     {
         if (Image is not null)

@@ -16,4 +16,6 @@ public sealed class FreezeMenu : AbstractUI
     }
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
+
+    public override bool IsModal => true;
 }

@@ -110,14 +110,26 @@ public sealed class InterfaceManager : IOpenWindows
         }
     }
 
-    /// <summary>Closes the topmost closable window, passing over not-closable ones; false when there is none.</summary>
+    /// <summary>
+    /// Closes the topmost closable window, passing over not-closable ones beside it; false when there is none. A
+    /// not-closable dialog stops the walk: the windows beneath it stay, so it is never left over a screen it was not
+    /// opened on.
+    /// </summary>
     public bool CloseMenu(bool force, CloseInterfaceAnimation anim = CloseInterfaceAnimation.None)
     {
         for (var i = _openWindows.Count - 1; i >= 0; i--)
         {
             var ui = _openWindows[i].Value.ui;
-            if (!EngineObject.IsAlive(ui) || ui.GetInterfaceType() == InterfaceType.NotClosable)
+            if (!EngineObject.IsAlive(ui))
             {
+                continue;
+            }
+            if (ui.GetInterfaceType() == InterfaceType.NotClosable)
+            {
+                if (ui.IsModal)
+                {
+                    return false;
+                }
                 continue;
             }
             CloseAt(i, force, anim);
@@ -177,11 +189,70 @@ public sealed class InterfaceManager : IOpenWindows
         var entry = _openWindows[index];
         entry.Value.RefCount++;
         EngineLog.Warning("Attempting to open " + entry.Key + " but it was already opened. Pushing it to front");
-        entry.Value.ui.Transform.SetAsLastSibling();
         _openWindows.RemoveAt(index);
-        _openWindows.Add(entry);
+        PutOnTop(entry);
+        DrawAtStackPlace(entry);
         asyncOperation?.Invoke(entry.Value.ui);
         return entry.Value.ui;
+    }
+
+    /// <summary>
+    /// Pushes the window on the stack: on top when it is a dialog, else on top of every window but the dialogs
+    /// already open, which stay in front of it and keep its taps from what they cover.
+    /// </summary>
+    private void PutOnTop(KeyValuePair<string, OpenedWindow> entry)
+    {
+        var dialog = entry.Value.ui.IsModal ? -1 : FirstDialog();
+        if (dialog == -1)
+        {
+            _openWindows.Add(entry);
+        }
+        else
+        {
+            _openWindows.Insert(dialog, entry);
+        }
+    }
+
+    /// <summary>Draws the window just beneath the next window above it on the stack, or in front of all.</summary>
+    private void DrawAtStackPlace(KeyValuePair<string, OpenedWindow> entry)
+    {
+        var t = entry.Value.ui.Transform;
+        for (var i = StackIndexOf(entry.Value) + 1; i > 0 && i < _openWindows.Count; i++)
+        {
+            var next = _openWindows[i].Value.ui;
+            if (EngineObject.IsAlive(next) && next.Transform.Parent == t.Parent)
+            {
+                var at = next.Transform.GetSiblingIndex();
+                t.SetSiblingIndex(t.GetSiblingIndex() < at ? at - 1 : at);
+                return;
+            }
+        }
+        t.SetAsLastSibling();
+    }
+
+    private int StackIndexOf(OpenedWindow window)
+    {
+        for (var i = 0; i < _openWindows.Count; i++)
+        {
+            if (ReferenceEquals(_openWindows[i].Value, window))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The stack index of the lowest open dialog, -1 when none is open.</summary>
+    private int FirstDialog()
+    {
+        for (var i = 0; i < _openWindows.Count; i++)
+        {
+            if (EngineObject.IsAlive(_openWindows[i].Value.ui) && _openWindows[i].Value.ui.IsModal)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private IEnumerator OpenInBackground(string name, string path, ResourceRequest request, OpenInterfaceAnimation anim, Action<AbstractUI> callback)
@@ -208,7 +279,8 @@ public sealed class InterfaceManager : IOpenWindows
             EngineObject.Destroy(go);
             throw new InvalidOperationException($"The template \"{template.Path}\" carries no window");
         }
-        _openWindows.Add(new KeyValuePair<string, OpenedWindow>(name, new OpenedWindow(ui)));
+        var entry = new KeyValuePair<string, OpenedWindow>(name, new OpenedWindow(ui));
+        PutOnTop(entry);
         LocalizeInterface(ui);
         try
         {
@@ -219,6 +291,7 @@ public sealed class InterfaceManager : IOpenWindows
             EngineLog.Error(ex.ToString());
         }
         go.Transform.SetParent(root, false);
+        DrawAtStackPlace(entry);
         PlayOpenAnimation(go, anim);
         Tracking.TrackEvent(string.Format(CultureInfo.InvariantCulture, "Open-{0}", name));
         return ui;

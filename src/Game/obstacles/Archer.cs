@@ -30,9 +30,6 @@ public sealed class Archer : Trap, IUpdateHandler, ITriggerHandler2D
     /// <summary>The tutorial's hole over an arrow.</summary>
     public const float ArrowHighlightSize = 800f;
 
-    /// <summary>Where the tutorial points at the archer, from its feet.</summary>
-    public static readonly Vector3 FocusOffset = new(-3f, 4f, 0f);
-
     private static readonly WaitForSeconds _afterRoadStops = new(0.2f);
 
     private readonly Action _playIdle;
@@ -345,8 +342,9 @@ public sealed class Archer : Trap, IUpdateHandler, ITriggerHandler2D
         yield return _afterRoadStops;
 
         var menu = TrapTutorialSteps.OpenOverlay();
-        menu.ShowTarget(offScreen.Transform.Position);
-        menu.CenterAlphaRegionOnZone(offScreen.Transform.Position, ArrowHighlightSize, 0.5f);
+        var first = TrapTutorialSteps.AimAt(offScreen.InteractionCollider, offScreen.Transform);
+        menu.ShowTarget(first);
+        menu.CenterAlphaRegionOnZone(first, ArrowHighlightSize, 0.5f);
         offScreen.EnableColliders(true);
         var direction = Transform.Position.Y > 0f ? Direction.Down : Direction.Up;
         menu.Show();
@@ -358,15 +356,17 @@ public sealed class Archer : Trap, IUpdateHandler, ITriggerHandler2D
         }
 
         held.EnableColliders(true);
-        menu.ShowTarget(held.Transform.Position);
-        menu.CenterAlphaRegionOnZone(held.Transform.Position, ArrowHighlightSize, 0.5f);
+        var second = TrapTutorialSteps.AimAt(held.InteractionCollider, held.Transform);
+        menu.ShowTarget(second);
+        menu.CenterAlphaRegionOnZone(second, ArrowHighlightSize, 0.5f);
         // The road stands still but the cycle runs on: the held arrow is loosed and then waits to be broken.
         while (!(held.Thrown && held.Disarmed))
         {
             yield return null;
         }
 
-        var focus = Transform.Position + FocusOffset;
+        // On the archer's body, where the tap that disarms him lands.
+        var focus = TrapTutorialSteps.AimAt(InteractionCollider, Transform);
         menu.ShowTarget(focus);
         menu.Say("tutoArcherStep", direction);
         menu.CenterAlphaRegionOnZone(focus, 0f, 0.5f);

@@ -35,9 +35,6 @@ public sealed partial class DeathPursuer
     public const string TargetTemplatePath = "Prefabs/Tutorial/TutoTarget";
     public const string VortexGesturesTemplatePath = "Prefabs/Tutorial/VortexGesturesTuto";
 
-    /// <summary>Where a target marker sits from its skull's centre.</summary>
-    public static readonly Vector3 TargetOffset = new(0.724f, 0.35f, 0f);
-
     /// <summary>The opening states of a battle, in their order; the tutorial waits through each.</summary>
     public static readonly string[] OpeningStates = { PlayBossFxState, SetupBattleState, MoveToBattlePositionState };
 
@@ -160,7 +157,21 @@ public sealed partial class DeathPursuer
         return all;
     }
 
-    /// <summary>A target marker over each skull present, at the skull's index.</summary>
+    private static float MeanHeight(DeathProjectile?[] skulls)
+    {
+        var (sum, n) = (0f, 0);
+        foreach (var skull in skulls)
+        {
+            if (IsAlive(skull) && skull!.SpineVisual is { Enabled: true })
+            {
+                sum += skull.Transform.Position.Y;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : sum / n;
+    }
+
+    /// <summary>A target marker on each skull present, at the skull's index.</summary>
     public GameObject?[] ShowTargetsOnEachProjectile(DeathProjectile?[] projectiles)
     {
         _targetTemplate ??= Resources.LoadTemplate(TargetTemplatePath)
@@ -171,7 +182,7 @@ public sealed partial class DeathPursuer
             if (IsAlive(projectiles[i]))
             {
                 var marker = _targetTemplate.Instantiate();
-                marker.Transform.Position = projectiles[i]!.Transform.Position + TargetOffset;
+                marker.Transform.Position = TrapTutorialSteps.AimAt(projectiles[i]!.InteractionCollider, projectiles[i]!.Transform);
                 markers[i] = marker;
             }
         }
@@ -368,8 +379,9 @@ public sealed partial class DeathPursuer
 
         Road?.PauseSpeedForTutorial();
         menu.Show();
-        menu.Say("tutoDeathSkull", Direction.Down);
-        menu.CenterAlphaRegionOnZone(skulls[reached]!.Transform.Position, 0f, 0.5f);
+        // The speech goes to the half of the screen the wave is not in, so it leaves every skull in view.
+        menu.Say("tutoDeathSkull", TrapTutorialSteps.SpeechAwayFrom(MeanHeight(skulls)));
+        menu.CenterAlphaRegionOnZone(TrapTutorialSteps.AimAt(skulls[reached]!.InteractionCollider, skulls[reached]!.Transform), 0f, 0.5f);
         var markers = ShowTargetsOnEachProjectile(skulls);
         EngineLog.Info("Wait input");
         yield return menu.WaitForUserInput();

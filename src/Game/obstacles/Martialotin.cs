@@ -184,6 +184,11 @@ public sealed class Martialotin : Behaviour, ITriggerHandler2D
     /// <summary>Across the sky from its start to its end, linearly, the first time with its tutorial.</summary>
     public void StartMove()
     {
+        // Back at its start before the tutorial looks where it is: left where an earlier flight ended, off screen on
+        // the left, it would seem in view at once, stop the road before the flight is timed and wait for a touch on
+        // an imp nobody can see.
+        _flight.Kill();
+        Transform.Position = _startPos;
         if (!HasShownTuto && TutorialMenu.CanStartTutorial)
         {
             var routine = StartCoroutine(ShowImpTuto());
@@ -197,8 +202,6 @@ public sealed class Martialotin : Behaviour, ITriggerHandler2D
         var sound = main?.Sound;
         sound?.PlaySFXLoop(sound.otherAudio?.MartialotingFlyingLoop);
         sound?.PlaySFX(sound.otherAudio?.MartialotinMockingSound);
-        _flight.Kill();
-        Transform.Position = _startPos;
         Skeleton?.AnimationState.SetAnimation(0, BonusAnimations.MartialotinCloseBag, true);
         var duration = (main?.Parallax?.CurrentSpeed ?? 0f) * FlightFactor;
         _flight = Transform.DOMove(_endPos, duration).SetEase(Ease.Linear).OnComplete(_stopFlying);
@@ -271,7 +274,7 @@ public sealed class Martialotin : Behaviour, ITriggerHandler2D
         }
         Tweens.Pause(Transform);
         var menu = TrapTutorialSteps.OpenOverlay();
-        var at = Transform.Position;
+        var at = TrapTutorialSteps.AimAt(GetComponent<Collider2D>(), Transform);
         menu.CenterAlphaRegionOnZone(at, 0f, 0.5f);
         menu.Show();
         menu.ShowTarget(at);

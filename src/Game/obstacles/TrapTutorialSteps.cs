@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Routines;
 
 namespace Tessolin;
@@ -12,6 +13,23 @@ internal static class TrapTutorialSteps
     public const float EndDelay = 2f;
 
     private static readonly WaitForSeconds _endDelay = new(EndDelay);
+
+    /// <summary>
+    /// Where a lesson points at a thing: the middle of the area a finger must touch, so the highlight and the target
+    /// sit on the figure and a tap on the target answers, wherever the figure's origin lies.
+    /// </summary>
+    public static Vector3 AimAt(Collider2D? touched, Transform fallback)
+    {
+        if (touched is null)
+        {
+            return fallback.Position;
+        }
+        var centre = touched.Bounds.Center;
+        return new Vector3(centre.X, centre.Y, fallback.Position.Z);
+    }
+
+    /// <summary>The speech on the other half of the screen from a thing at this height, so it never covers it.</summary>
+    public static Direction SpeechAwayFrom(float worldY) => worldY > 0f ? Direction.Down : Direction.Up;
 
     /// <summary>The thing explained is still too far right to stop the road for it.</summary>
     public static bool IsStillFar(Transform t) => t.Position.X > AppearShare * ScreenConverter.WorldEdgeEnd.X;

@@ -119,6 +119,31 @@ public sealed class MovablePlatform : Behaviour, ITriggerHandler2D
         {
             _isInContactWithCharacter = false;
         }
+        else if (other.CompareTag(Tags.Finger))
+        {
+            JudgeLeavingStroke(other.Transform.Position);
+        }
+    }
+
+    /// <summary>
+    /// A quick stroke leaves the platform before it has given ten samples (a frame may see only two or three points of
+    /// it): it is judged on the samples it left, by the same rules, with the point where it slid out as its last one.
+    /// A finger lifted on the platform is parked off screen, and that point is no part of the stroke.
+    /// </summary>
+    private void JudgeLeavingStroke(Vector3 exit)
+    {
+        var moving = InteractionCollider is { Enabled: false };
+        if (!_canStartChecking && !moving && _vectors.Length > 0)
+        {
+            var count = _currentAccumulatedFrames;
+            var parked = Vector2.DistanceSquared(new Vector2(exit.X, exit.Y), new Vector2(Hand.OutOfScreenPos.X, Hand.OutOfScreenPos.Y)) < 0.01f;
+            if (!parked && count < _vectors.Length)
+            {
+                _vectors[count++] = new Vector2(exit.X, exit.Y);
+            }
+            Judge(count);
+        }
+        ResetDetection();
     }
 
     /// <summary>
@@ -126,9 +151,11 @@ public sealed class MovablePlatform : Behaviour, ITriggerHandler2D
     /// mostly vertical stroke that never turns back raises (upwards) or lowers (downwards) the platform; anything else
     /// starts a fresh track.
     /// </summary>
-    public void CheckMove()
+    public void CheckMove() => Judge(_vectors.Length);
+
+    /// <summary>The stroke of the first <paramref name="n"/> samples, as <see cref="CheckMove"/> judges the whole track.</summary>
+    private void Judge(int n)
     {
-        var n = _vectors.Length;
         if (n < 2 || MathF.Abs(_vectors[0].Y - _vectors[n - 1].Y) < MinStrokeLength)
         {
             ResetDetection();

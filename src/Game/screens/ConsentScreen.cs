@@ -23,6 +23,8 @@ public sealed class ConsentScreen : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
+    public override bool IsModal => true;
+
     public void OnValidatePrivacySettings()
     {
         _allowTracking = true;

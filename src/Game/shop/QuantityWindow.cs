@@ -40,6 +40,8 @@ public abstract class QuantityWindow : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
 
+    public override bool IsModal => true;
+
     /// <summary>Colours the total white when the player can pay it in the item's currency, red otherwise.</summary>
     public bool CheckCanAfford()
     {

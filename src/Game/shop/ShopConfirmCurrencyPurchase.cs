@@ -60,6 +60,8 @@ public sealed class ShopConfirmCurrencyPurchase : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
+    public override bool IsModal => true;
+
     public void BindData(CurrencyPack pack, ISpriteSource? sprite)
     {
         _pack = pack;

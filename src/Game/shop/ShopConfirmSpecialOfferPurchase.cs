@@ -99,6 +99,8 @@ public sealed class ShopConfirmSpecialOfferPurchase : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.NotClosable;
 
+    public override bool IsModal => true;
+
     public void BindData(CoinsDoublerUI coinsDoubler)
     {
         _doubler = coinsDoubler;

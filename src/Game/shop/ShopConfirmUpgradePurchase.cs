@@ -31,6 +31,8 @@ public sealed class ShopConfirmUpgradePurchase : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
 
+    public override bool IsModal => true;
+
     public void BindData(ShopUpgrade upgrade)
     {
         _upgrade = upgrade;

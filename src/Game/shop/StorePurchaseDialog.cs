@@ -22,6 +22,8 @@ public sealed class StorePurchaseDialog : AbstractUI
 
     public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
 
+    public override bool IsModal => true;
+
     public void BindData(StoreProduct product, Action<StoreDialogAnswer> answer)
     {
         _answer = answer;

@@ -61,11 +61,48 @@ internal sealed class HeadlessPlayer : IDisposable
 
     private HeadlessHost MakeHost() => GameHosts.CreateWithContent(_seed, o => o.DataPath = DataFolder);
 
+    /// <summary>
+    /// On (the default): a run whose road stands still for <see cref="StuckLimit"/> seconds of game time with nothing on
+    /// screen answering the input the game waits for fails the test at the next frame the player plays, naming the state.
+    /// </summary>
+    public bool WatchesForStuckRuns { get; set; } = true;
+
+    public float StuckLimit
+    {
+        get => _stuckLimit;
+        set
+        {
+            _stuckLimit = value;
+            if (_watch is not null)
+            {
+                _watch.Limit = value;
+            }
+        }
+    }
+
+    private float _stuckLimit = 30f;
+
+    /// <summary>The longest the road has stood still with nothing answering, in seconds of game time, since the launch.</summary>
+    public float LongestStandstill => _watch?.LongestStill ?? 0f;
+
+    private StuckRunWatch? _watch;
+
     /// <summary>The game launched: the loading scene, then "Main" with its home screen.</summary>
     public void Launch()
     {
         Host.Scenes.LoadScene(GameContent.LoadingScene);
         Step(() => Host.Scenes.ActiveScene.Name == GameContent.MainScene && MainScript.Instance is not null && IsOpen(Interfaces.TapToStart), 300, "the home screen after loading");
+        _watch = StuckRunWatch.Begin();
+        _watch.Limit = StuckLimit;
+    }
+
+    /// <summary>Fails the test when the watch has seen the run trap its player.</summary>
+    private void ThrowIfStuck()
+    {
+        if (WatchesForStuckRuns && _watch?.Stuck is { } state)
+        {
+            throw new Xunit.Sdk.XunitException($"Stuck run after {Frames} frames: {state}; last gestures:\n{string.Join("\n", Journal.TakeLast(8))}");
+        }
     }
 
     /// <summary>The game quit and started again on the same data folder.</summary>
@@ -81,6 +118,7 @@ internal sealed class HeadlessPlayer : IDisposable
     {
         Host.Step(frames);
         Frames += frames;
+        ThrowIfStuck();
     }
 
     /// <summary>Frames until the condition holds; failing names what was awaited.</summary>
@@ -96,7 +134,9 @@ internal sealed class HeadlessPlayer : IDisposable
         }
         if (!until())
         {
-            throw new Xunit.Sdk.XunitException($"Waited {maxFrames} frames for {what}; open windows: {string.Join(", ", Windows.CreateOpenedWindowList())}");
+            var alert = Windows.GetOpenWindow<AlertView>(Interfaces.AlertView);
+            throw new Xunit.Sdk.XunitException($"Waited {maxFrames} frames for {what}; open windows: {string.Join(", ", Windows.CreateOpenedWindowList())}"
+                + (alert is null ? "" : $"; the alert says \"{alert.Title?.Content}\": \"{alert.Text?.Content}\""));
         }
     }
 
@@ -157,6 +197,7 @@ internal sealed class HeadlessPlayer : IDisposable
         var start = Frames;
         while (!until())
         {
+            ThrowIfStuck();
             if (Frames - start >= maxFrames)
             {
                 throw new Xunit.Sdk.XunitException($"Played {maxFrames} frames without {what}; open windows: {string.Join(", ", Windows.CreateOpenedWindowList())}; kinds met: {string.Join(", ", KindsMet)}; last gestures:\n{string.Join("\n", Journal.TakeLast(8))}");
@@ -204,8 +245,9 @@ internal sealed class HeadlessPlayer : IDisposable
                 BonusesUsed[name] = BonusesUsed.GetValueOrDefault(name) + 1;
                 continue;
             }
+            // The imp's lesson waits for a touch on the imp, which only a finger on the window can give.
             if (Martialotin.Instance is { HasThrownGold: false } imp && (imp.IsFlying || TutorialMenu.CurrentTutoOwner == imp)
-                && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body)
+                && Hand.IsEnabled && imp.GetComponent<Collider2D>() is { } body && (TutorialMenu.CurrentTutoOwner != imp || OnScreen(body.Bounds.Center)))
             {
                 Touch(body);
                 if (imp.HasThrownGold)
@@ -302,6 +344,11 @@ internal sealed class HeadlessPlayer : IDisposable
     public int ScythesParried { get; private set; }
 
     private static Vector2 World(Vector3 p) => TouchScript.ScreenOf(new Vector2(p.X, p.Y));
+
+    /// <summary>Whether a finger can reach the world point: a player touches the window, never beyond its edges.</summary>
+    private static bool OnScreen(Vector2 p) =>
+        p.X >= ScreenConverter.WorldEdgeStart.X && p.X <= ScreenConverter.WorldEdgeEnd.X
+        && p.Y >= ScreenConverter.WorldEdgeStart.Y && p.Y <= ScreenConverter.WorldEdgeEnd.Y;
 
     /// <summary>The lift its lesson asks to raise, or one on the ground the hero stands on.</summary>
     private MovablePlatform? LiftToRaise()

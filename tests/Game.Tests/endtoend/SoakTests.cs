@@ -6,8 +6,9 @@ namespace Game.Tests.EndToEnd;
 
 /// <summary>
 /// The headless player on other seeds, many runs back to back in one game: after each run nothing has thrown (the
-/// host fails a frame whose game code throws), the scene holds as many objects as after the earlier runs, and every
-/// saved file loads back to what the game holds.
+/// host fails a frame whose game code throws), no run trapped the player (the player's stuck-run check: the road
+/// standing still for 30 s of game time with nothing on screen answering), the scene holds as many objects as after
+/// the earlier runs, and every saved file loads back to what the game holds.
 /// </summary>
 public sealed class SoakTests
 {
@@ -23,6 +24,7 @@ public sealed class SoakTests
     public void Many_runs_back_to_back_leave_nothing_behind_and_keep_every_saved_file_readable(int seed)
     {
         using var p = new HeadlessPlayer(seed);
+        Assert.True(p.WatchesForStuckRuns);
         var random = new Random(seed);
         p.Launch();
         p.AnswerConsent(allow: seed % 2 == 0);
@@ -66,6 +68,7 @@ public sealed class SoakTests
         }
         var lifetime = GameStatsManager.LoadFromDisk();
         _out.WriteLine($"seed {seed}: {RunsPerSeed} runs, {p.Frames} frames, {lifetime.DeathFightCompleted} battles won, {lifetime.TotalResurrect} resurrections ({string.Join(", ", runFrames)} a run); objects after each run: {string.Join(", ", counts)}");
+        _out.WriteLine($"seed {seed}: stuck-run check on ({p.StuckLimit:0} s); the longest the road stood still with nothing answering: {p.LongestStandstill:0.0} s");
 
         // The pools fill in the first runs; from then on a run leaves the scene as it found it.
         var level = counts.Take(3).Max();

@@ -136,6 +136,50 @@ public sealed class BattleTutorialTests
         Assert.All(rig.Skulls, s => Assert.False(s.SpineVisual!.Enabled));
     }
 
+    [Fact]
+    public void The_skull_lesson_speaks_clear_of_the_skulls_and_a_tap_on_each_target_destroys_its_skull()
+    {
+        using var rig = BattleRig.Start();
+        rig.TapsSkulls = false;
+        rig.BeginBattle(BattleRig.SkullBattle);
+        rig.PlayUntil(() => Targets().Length > 0 && rig.Overlay is { TutoDoneButton.Interactable: true });
+        rig.Host.Step(35);
+        var skulls = rig.Skulls.Where(BattleRig.IsTappable).ToArray();
+        Assert.NotEmpty(skulls);
+
+        // The bubble leaves every skull in view.
+        var bubble = rig.Overlay!.AngelSpeechBubbleGroup!;
+        var canvas = bubble.GetComponentInParent<Engine.UI.Canvas>()!.RootCanvas;
+        var box = bubble.CanvasRect;
+        var (low, high) = (canvas.CanvasToScreen(box.Min), canvas.CanvasToScreen(box.Max));
+        foreach (var skull in skulls)
+        {
+            var at = TouchScript.ScreenOf(new Vector2(skull.Transform.Position.X, skull.Transform.Position.Y));
+            var reach = TouchScript.ScreenOf(new Vector2(skull.Transform.Position.X + 0.75f, skull.Transform.Position.Y)).X - at.X;
+            var nearest = Vector2.Clamp(at, low, high);
+            Assert.True(Vector2.Distance(nearest, at) > reach, $"the bubble {low}..{high} covers the skull at {at}");
+        }
+
+        // Each target sits on its skull, and the tap the lesson asks for, on the target, destroys it.
+        UiScript.TapOn(rig.Host, rig.Overlay.TutoDoneButton!.RectTransform);
+        rig.Host.Step(20);
+        var targets = Targets();
+        Assert.Equal(skulls.Length, targets.Length);
+        foreach (var target in targets)
+        {
+            // Where its rings are drawn.
+            var rings = target.GetComponentInChildren<Engine.Skeletons.SkeletonAnimation>()!.GetBoneWorldPosition("center");
+            var skull = skulls.MinBy(k => Vector3.Distance(k.Transform.Position, rings))!;
+            Assert.True(Vector3.Distance(skull.Transform.Position, rings) < 0.3f, $"the target at {rings} is off its skull at {skull.Transform.Position}");
+            TouchScript.Tap(rig.Host, TouchScript.ScreenOf(new Vector2(rings.X, rings.Y)));
+            rig.Host.Step(2);
+        }
+        Assert.All(skulls, k => Assert.False(k.SpineVisual!.Enabled));
+        rig.Host.Step(5);
+        Assert.Empty(Targets());
+        Assert.True(rig.Run.Parallax.CurrentSpeed > 0f);
+    }
+
     private static GameObject[] Targets() =>
         Engine.Hosting.EngineHost.RequireCurrent().World.Roots.Where(o => !o.IsDestroyRequested && o.Name.StartsWith("TutoTarget", StringComparison.Ordinal)).ToArray();
 }

@@ -349,8 +349,7 @@ public sealed class ImpTests
         Assert.Equal(hanging, Imp.Transform.Position);
         Assert.True(Hand.IsEnabled);
 
-        TouchScript.Tap(rig.Host, TouchScript.ScreenOf(new Vector2(hanging.X, hanging.Y + 0.9f)));
-        rig.Host.Step();
+        TrapTutorialTests.TapTheTarget(rig.Host, menu, Imp.GetComponent<Collider2D>()!);
 
         Assert.True(Imp.HasThrownGold);
         Assert.True(Martialotin.HasShownTuto);
@@ -376,6 +375,40 @@ public sealed class ImpTests
         Assert.True(Imp.IsFlying);
         Assert.False(InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface));
         Assert.Equal(3f, rig.Main.Parallax!.CurrentSpeed);
+    }
+
+    [Fact]
+    public void After_a_first_flight_ended_off_screen_the_next_imp_teaches_on_screen_and_the_road_goes_on_once_it_is_touched()
+    {
+        using var rig = Rig();
+        Martialotin.HasShownTuto = false;
+        // The first imp comes during a sprint, which cuts its tutorial short, and flies on beyond the left edge.
+        Sprint.IsSprinting = true;
+        Imp.StartMove();
+        rig.Host.StepUntil(() => !Imp.IsFlying, 200);
+        Assert.Equal(Imp.EndPos, Imp.Transform.Position);
+        Assert.False(Martialotin.HasShownTuto);
+        Sprint.IsSprinting = false;
+
+        Imp.StartMove();
+
+        // It sets off from its start with a flight of its full length, and the road stops only once it is in view.
+        Assert.True(Imp.IsFlying);
+        Assert.Equal(3f, rig.Main.Parallax!.CurrentSpeed);
+        Assert.False(InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface));
+        rig.Host.StepUntil(() => rig.Main.Parallax.CurrentSpeed == 0f, 90);
+        var hanging = Imp.Transform.Position;
+        Assert.InRange(hanging.X, ScreenConverter.WorldEdgeStart.X, 0.4f * ScreenConverter.WorldEdgeEnd.X);
+        rig.Host.Step(20);
+        Assert.Equal(hanging, Imp.Transform.Position);
+
+        TrapTutorialTests.TapTheTarget(rig.Host, InterfaceManager.Instance.GetOpenWindow<TutorialMenu>(TutorialMenu.TutorialInterface)!, Imp.GetComponent<Collider2D>()!);
+
+        Assert.True(Imp.HasThrownGold);
+        Assert.True(Martialotin.HasShownTuto);
+        Assert.Equal(3f, rig.Main.Parallax.CurrentSpeed);
+        rig.Host.StepUntil(() => TutorialMenu.CanStartTutorial, 20);
+        Assert.False(InterfaceManager.Instance.IsOpen(TutorialMenu.TutorialInterface));
     }
 
     [Fact]

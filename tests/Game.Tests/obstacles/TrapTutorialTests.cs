@@ -55,6 +55,23 @@ public sealed class TrapTutorialTests
         rig.Host.Step();
     }
 
+    /// <summary>
+    /// The player taps where the overlay's target is drawn, once it sits on the named object's touch area; the
+    /// highlight shows the same place.
+    /// </summary>
+    internal static void TapTheTarget(Engine.Hosting.HeadlessHost host, TutorialMenu overlay, Collider2D named)
+    {
+        var target = UiScript.ScreenCenter((Engine.UI.RectTransform)overlay.Target!.Transform);
+        var hole = UiScript.ScreenCenter(overlay.AlphaRegion!);
+        Assert.True(Vector2.Distance(target, hole) < 1f, $"the target at {target} and the highlight at {hole} differ");
+        var camera = Engine.Rendering.Camera.Main!;
+        var world = camera.ScreenToWorldPoint(new Vector3(target, 10f));
+        var area = named.Bounds;
+        Assert.True(area.Contains(new Vector2(world.X, world.Y)), $"the target at {world} is off {named.GameObject.Name}'s touch area {area.Min}..{area.Max}");
+        TouchScript.Tap(host, target);
+        host.Step();
+    }
+
     /// <summary>Until the road has stopped for the trap and the overlay shows the key's text.</summary>
     private static void UntilExplained(TrapRig rig, string key)
     {
@@ -152,19 +169,20 @@ public sealed class TrapTutorialTests
         rig.Host.Step(5);
         Assert.Equal(hanging, offScreen.Transform.Position);
 
-        TapAt(rig, offScreen.Transform.Position);
+        TapTheTarget(rig.Host, Overlay, offScreen.InteractionCollider);
         Assert.True(offScreen.Disarmed);
         Assert.True(held.CollisionCollider.Enabled);
 
         // Meanwhile the archer's cycle has let the held arrow fly, and it hangs too.
         rig.Host.StepUntil(() => held.Thrown, 90);
         rig.Host.Step();
-        TapAt(rig, held.Transform.Position);
+        TapTheTarget(rig.Host, Overlay, held.InteractionCollider);
         Assert.True(held.Disarmed);
         rig.Host.StepUntil(() => Overlay.AngelSpeechText!.Content == Text("tutoArcherStep"), 5);
         Assert.True(archer.InteractionCollider.Enabled);
 
-        TapAt(rig, archer.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        // "Now tap the archer himself": the target, and the highlight, on the archer.
+        TapTheTarget(rig.Host, Overlay, archer.InteractionCollider);
 
         Assert.True(archer.Disarmed);
         Finishes(rig, nameof(Archer));

@@ -24,11 +24,21 @@ public sealed class BackKeyTests
         public override InterfaceType GetInterfaceType() => InterfaceType.Closable;
     }
 
-    private static HeadlessHost Boot()
+    /// <param name="veteran">a player past the first tutorial, whose menu bar shows its buttons, with the real settings window.</param>
+    private static HeadlessHost Boot(bool veteran = false)
     {
         var host = GameHosts.CreateWithContent();
-        host.Resources.RegisterTemplate("Prefabs/Menus/" + Closable, () => new GameObject(Closable, typeof(Engine.UI.RectTransform)).AddComponent<ClosableWindow>().GameObject);
         TessolinConsent.CreateConsentFile(false);
+        if (!veteran)
+        {
+            host.Resources.RegisterTemplate("Prefabs/Menus/" + Closable, () => new GameObject(Closable, typeof(Engine.UI.RectTransform)).AddComponent<ClosableWindow>().GameObject);
+        }
+        else
+        {
+            var stats = new GameStatsManager();
+            stats.CurrentSessionStats.HammerFall = 1;
+            stats.SaveStats(0);
+        }
         host.Scenes.LoadScene(GameContent.MainScene);
         host.Step();
         return host;
@@ -87,6 +97,81 @@ public sealed class BackKeyTests
         PressBack(host);
         host.StepSeconds(2);
         Assert.True(after.SequenceEqual(Windows.CreateOpenedWindowList()), name + ": " + string.Join(",", Windows.CreateOpenedWindowList()));
+    }
+
+    private static void TapButton(HeadlessHost host, string window, string button)
+    {
+        var ui = Windows.GetOpenWindow<AbstractUI>(window) ?? throw new InvalidOperationException(window + " is not open");
+        var control = ui.GameObject.GetComponentsInChildren<Engine.UI.Button>(true).Single(b => b.GameObject.Name == button);
+        host.StepUntil(() => control.GameObject.ActiveInHierarchy && control.Interactable, 120);
+        UiScript.TapOn(host, control.RectTransform);
+        host.Step(10);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dialog_over_the_settings_keeps_the_back_key_from_the_windows_beneath_and_its_answer_starts_no_run(bool areYouSure)
+    {
+        using var host = Boot(veteran: true);
+        TapButton(host, Interfaces.MenuBar, "MenuButton");
+        TapButton(host, Interfaces.MainMenu, "SettingsButton");
+        TapButton(host, Interfaces.SettingsMenu, "PrivacyButton");
+        if (areYouSure)
+        {
+            TapButton(host, Interfaces.ConsentScreen, "Refuse");
+        }
+        var dialogs = Windows.CreateOpenedWindowList();
+        Assert.Equal(areYouSure ? Interfaces.AlertView : Interfaces.ConsentScreen, dialogs[^1]);
+
+        PressBack(host);
+        PressBack(host);
+
+        Assert.Equal(dialogs, Windows.CreateOpenedWindowList());
+        if (areYouSure)
+        {
+            TapButton(host, Interfaces.AlertView, "Button2");
+            Assert.True(Windows.IsOpen(Interfaces.ConsentScreen));
+        }
+        TapButton(host, Interfaces.ConsentScreen, "Accept");
+        Assert.False(Windows.IsOpen(Interfaces.ConsentScreen));
+        Assert.Equal(Interfaces.SettingsMenu, Windows.CreateOpenedWindowList()[^1]);
+        Assert.DoesNotContain(nameof(MainScript.OnBeforeRunBegin), Main.RunSteps);
+
+        // Then the back key walks home again, one window a press.
+        PressBack(host);
+        Assert.Equal(Interfaces.MainMenu, Windows.CreateOpenedWindowList()[^1]);
+        PressBack(host);
+        Assert.True(Windows.IsOpen(Interfaces.TapToStart));
+        Assert.False(Main.IsPlaying);
+    }
+
+    [Fact]
+    public void Home_windows_opened_again_under_a_dialog_stay_beneath_it_so_taps_on_their_covered_buttons_do_nothing()
+    {
+        using var host = Boot(veteran: true);
+        Windows.Open(Interfaces.ConsentScreen);
+        host.Step();
+        // The home screen shown again while the dialog is up, as a closing menu does.
+        Main.ShowGameView();
+        host.Step(10);
+        Assert.Equal(Interfaces.ConsentScreen, Windows.CreateOpenedWindowList()[^1]);
+
+        // The menu button of the bar and the open sky of the tap-to-start layer lie under the dialog's dimming.
+        var bar = Windows.GetOpenWindow<MenuBar>(Interfaces.MenuBar)!;
+        var menu = bar.GameObject.GetComponentsInChildren<Engine.UI.Button>(true).Single(b => b.GameObject.Name == "MenuButton");
+        host.StepUntil(() => menu.GameObject.ActiveInHierarchy, 120);
+        UiScript.TapOn(host, menu.RectTransform);
+        UiScript.Tap(host, new System.Numerics.Vector2(host.Screen.Width * 0.05f, host.Screen.Height * 0.5f));
+        host.Step(10);
+        Assert.False(Windows.IsOpen(Interfaces.MainMenu));
+        Assert.DoesNotContain(nameof(MainScript.OnBeforeRunBegin), Main.RunSteps);
+
+        // The dialog's own button answers it.
+        TapButton(host, Interfaces.ConsentScreen, "Accept");
+        Assert.False(Windows.IsOpen(Interfaces.ConsentScreen));
+        Assert.True(TessolinConsent.IsTrackingAllowed());
+        Assert.DoesNotContain(nameof(MainScript.OnBeforeRunBegin), Main.RunSteps);
     }
 
     [Fact]

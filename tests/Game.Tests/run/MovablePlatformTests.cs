@@ -137,6 +137,39 @@ public sealed class MovablePlatformTests
         Assert.Equal(1, f.Main.stats.CurrentSessionStats.PlatformMoved);
     }
 
+    public static TheoryData<string, bool, Vector2, Vector2, int, string> FastStrokes() => new()
+    {
+        // stroke, raised before, from and to (x from the platform, world y), frames of movement, outcome
+        { "five moves over 160 lines of a 720-line screen", false, new(0f, -6.2f), new(0f, -6.2f + 160f / 36f), 5, "up" },
+        { "seen at three points only", false, new(0f, -6.5f), new(0f, -2f), 2, "up" },
+        { "three points, the last beyond the top", false, new(0f, -6.5f), new(0f, 1f), 2, "up" },
+        { "three points down", true, new(0f, -1.5f), new(0f, -6.5f), 2, "down" },
+        { "three points sideways", false, new(-2f, -4f), new(2f, -3.6f), 2, "none" },
+        { "a tap", false, new(0f, -4f), new(0f, -4f), 1, "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FastStrokes))]
+    public void A_quick_stroke_that_leaves_the_platform_before_ten_samples_is_judged_on_the_samples_it_left(string stroke, bool raised, Vector2 from, Vector2 to, int frames, string expected)
+    {
+        var (f, platform) = Lift(offset: 9f);
+        using var _ = f;
+        if (raised)
+        {
+            platform.PlatformVisualRepresentation!.LocalPosition = new Vector3(0f, Up, 0f);
+        }
+        var start = Lifted(platform);
+        var x = platform.Transform.Position.X;
+
+        TouchScript.Swipe(f.Host, TouchScript.ScreenOf(new Vector2(x + from.X, from.Y)), TouchScript.ScreenOf(new Vector2(x + to.X, to.Y)), frames);
+        f.Host.Step(6);
+
+        var outcome = Lifted(platform) == start ? "none" : Lifted(platform) == Up ? "up" : "down";
+        Assert.True(expected == outcome, $"{stroke}: {outcome}");
+        Assert.True(platform.InteractionCollider!.Enabled, stroke);
+        Assert.Equal((0, false), (platform.AccumulatedFrames, platform.CanStartChecking));
+    }
+
     [Fact]
     public void Raising_a_platform_the_hero_is_not_on_counts_nothing_and_leaves_him_where_he_is()
     {

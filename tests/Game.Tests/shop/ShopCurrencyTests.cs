@@ -204,8 +204,12 @@ public sealed class ShopCurrencyTests
         tab.OnClickBuyItem();
         Confirm.ConfirmPurchase();
 
-        // The back key passes over the confirm window and closes the shop beneath it.
-        Assert.True(ShopFixture.Windows.CloseMenu(true));
+        // The back key closes nothing beneath the confirm window, which would be left over the home screen.
+        Assert.False(ShopFixture.Windows.CloseMenu(true));
+        Assert.NotNull(ShopMenu.Instance);
+
+        // The shop closed beneath it all the same, the answer still grants the pack.
+        ShopFixture.Windows.Close(Interfaces.ShopMenu, true);
         Assert.Null(ShopMenu.Instance);
         f.Host.Step(2);
 

@@ -26,6 +26,11 @@ internal sealed class ShopFixture : IDisposable
                 o.StreamingAssetsPath = assetsFolder;
             }
         });
+        // The consent question answered before: a dialog left open would hold every window opened after it beneath it.
+        if (!TessolinConsent.HasBeenPresentedConsentScreen())
+        {
+            TessolinConsent.CreateConsentFile(false);
+        }
         beforeStart?.Invoke(Host);
         Host.Scenes.LoadScene(GameContent.MainScene);
         Host.Step();

@@ -124,6 +124,30 @@ public sealed class InterfaceManagerTests
     }
 
     [Fact]
+    public void A_dialog_stays_in_front_of_the_windows_opened_after_it_and_the_back_key_closes_nothing_beneath_it()
+    {
+        using var f = new WindowFixture();
+        f.Manager.Open(Interfaces.MainMenu);
+        f.Manager.Open(Interfaces.SettingsMenu);
+        var alert = AlertView.Show("exitGameTitle", "exitGameDesc", "yes", null, "no", null);
+
+        // Opened or brought forward after the dialog, a window goes beneath it, on the stack and on the screen.
+        f.Manager.Open(Interfaces.MenuBar);
+        f.Manager.Open(Interfaces.MainMenu);
+        Assert.Equal(new[] { "SettingsMenu", "MenuBar", "MainMenu", "AlertView" }, f.Manager.CreateOpenedWindowList());
+        var root = f.Canvas.RootTransform!;
+        Assert.Equal(f.Manager.CreateOpenedWindowList(), Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).Name));
+
+        Assert.False(f.Manager.CloseMenu(true));
+        Assert.Equal(4, f.Manager.CreateOpenedWindowList().Length);
+
+        // Answered, it lets the back key reach the closable windows again, the topmost first.
+        UiScript.TapOn(f.Host, alert.Button1!.RectTransform);
+        Assert.True(f.Manager.CloseMenu(true));
+        Assert.Equal(new[] { "SettingsMenu", "MenuBar" }, f.Manager.CreateOpenedWindowList());
+    }
+
+    [Fact]
     public void A_back_key_close_without_force_only_lowers_the_count()
     {
         using var f = new WindowFixture();

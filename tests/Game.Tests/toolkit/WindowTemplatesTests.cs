@@ -30,7 +30,8 @@ public sealed class WindowTemplatesTests
         var home = (TapToStartInterface)f.Manager.Open(Interfaces.TapToStart)!;
         Assert.Equal("tapToStart", home.PromptLabel!.Content);
 
-        Assert.Equal(new[] { "AlertView", "ScreenFader", "FreezeMenu", "DebugMenu", "TapToStart" }, f.Manager.CreateOpenedWindowList());
+        // The two dialogs stay in front of the windows opened after them.
+        Assert.Equal(new[] { "ScreenFader", "DebugMenu", "TapToStart", "AlertView", "FreezeMenu" }, f.Manager.CreateOpenedWindowList());
         Assert.All(new AbstractUI[] { alert, fader, freeze, debug, home }, w => Assert.Equal(InterfaceType.NotClosable, w.GetInterfaceType()));
         Assert.False(f.Manager.CloseMenu(true));
     }

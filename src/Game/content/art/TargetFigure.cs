@@ -11,11 +11,14 @@ public static class TargetFigure
     public const string Path = "Skeletons/UI/Target";
     public const string Idle = "idle01";
 
+    /// <summary>How far above its origin the rings' centre lies.</summary>
+    public const float CentreHeight = 1f;
+
     public static SkeletonData Build()
     {
         var d = new SkeletonData("Target") { OutlineColor = Palette.Ink, OutlineWidth = 0.05f, Height = 2f };
         d.AddBone("root", null, Vector2.Zero);
-        d.AddBone("center", "root", new Vector2(0f, 1f));
+        d.AddBone("center", "root", new Vector2(0f, CentreHeight));
         d.AddBone("rings", "center", Vector2.Zero);
         d.AddSlot(new SlotData("halo", "rings", SkeletonShape.Circle, new Vector2(1.9f, 1.9f), Palette.Danger.WithAlpha(0.25f)) { NoOutline = true });
         d.AddSlot(new SlotData("ring1", "rings", SkeletonShape.Circle, new Vector2(1.5f, 1.5f), Palette.Danger));

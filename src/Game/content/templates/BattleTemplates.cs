@@ -40,15 +40,23 @@ internal static class BattleTemplates
         r.RegisterTemplate(DeathPursuer.VortexGesturesTemplatePath, VortexGestures);
     }
 
-    /// <summary>The tutorials' tap target, small, over the skulls and the finger trails.</summary>
+    /// <summary>
+    /// The tutorials' tap target, smaller than a skull, over the skulls and the finger trails, its rings centred on the marker's
+    /// place (the figure's own origin is half its height below its centre).
+    /// </summary>
     private static GameObject Target()
     {
         var go = new GameObject("TutoTarget");
-        go.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var figure = go.AddComponent<SkeletonAnimation>();
+        go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var rings = new GameObject("Rings");
+        rings.Transform.SetParent(go.Transform, false);
+        rings.Transform.LocalPosition = new Vector3(0f, -TargetFigure.CentreHeight, 0f);
+        var figure = rings.AddComponent<SkeletonAnimation>();
         figure.SkeletonDataPath = TargetFigure.Path;
         figure.SortingLayerName = "ForegroundLayer";
         figure.AnimationState.SetAnimation(0, TargetFigure.Idle, true);
+        // See-through, so the skull shows under its target.
+        figure.Color = Palette.White.WithAlpha(0.6f);
         return go;
     }
 

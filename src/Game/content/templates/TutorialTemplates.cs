@@ -89,8 +89,10 @@ internal static class TutorialTemplates
         arrow.RaycastTarget = false;
         menu.Arrow = arrow.GameObject.AddComponent<CanvasGroup>();
 
-        var target = Rect(rt, "Target", Vector2.Zero, new Vector2(230, 230));
+        // Small and see-through: it marks the thing to touch without hiding it.
+        var target = Rect(rt, "Target", Vector2.Zero, new Vector2(170, 170));
         menu.Target = Figure(target, TargetFigure.Path, TargetFigure.Idle);
+        menu.Target.Color = Palette.White.WithAlpha(0.6f);
         target.GameObject.SetActive(false);
 
         var foreground = Stretch(rt, "Foreground");
