@@ -216,6 +216,7 @@ public abstract class DamagedSavedFilesTests
         }
     }
 
+    [LongRunning]
     public sealed class PlayerRecords : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
     {
         public PlayerRecords(GoldenSaves golden) : base(golden)
@@ -228,6 +229,7 @@ public abstract class DamagedSavedFilesTests
             The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(record, damage, variant);
     }
 
+    [LongRunning]
     public sealed class SettingRecords : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
     {
         public SettingRecords(GoldenSaves golden) : base(golden)
@@ -240,6 +242,7 @@ public abstract class DamagedSavedFilesTests
             The_game_reaches_its_home_screen_and_keeps_the_damaged_file_aside(record, damage, variant);
     }
 
+    [LongRunning]
     public sealed class LegacyUpgradeFiles : DamagedSavedFilesTests, IClassFixture<GoldenSaves>
     {
         public LegacyUpgradeFiles(GoldenSaves golden) : base(golden)

@@ -12,6 +12,7 @@ namespace Game.Tests.Desktop;
 /// splash has waited; a start-up that fails has its stack in the log file, which says nothing secret; the version
 /// of the build is what the login file records.
 /// </summary>
+[LongRunning]
 public sealed class DesktopStartTests
 {
     // Frames of the splash (two seconds at 30 a second) and a few more for the game to start behind it.

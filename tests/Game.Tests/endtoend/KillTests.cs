@@ -21,16 +21,18 @@ namespace Game.Tests.EndToEnd;
 /// waiting), never a purchase twice and never one lost. At the end the game is started on each folder and collects
 /// its mails: every purchase of the ledger is granted once.
 /// </summary>
+[LongRunning]
 public sealed class KillTests
 {
-    private const int Lanes = 4;
-    private const int KillsPerLane = 25;
+    private const int Lanes = 8;
+    private const int KillsPerLane = 13;
 
     // One kill in five falls in the game's start; the others anywhere in the first few rounds after it (a round takes
-    // one to three seconds, more on a busy machine).
+    // half a second to three seconds, more on a busy machine). Each kill costs a process start, so the lanes are many
+    // and short: the kills are spread over the cores.
     private const int StartKillEvery = 5;
     private const int LatestKillInStartMs = 2500;
-    private const int LatestKillAfterStartMs = 6000;
+    private const int LatestKillAfterStartMs = 3000;
     private const int StartWaitMs = 120_000;
 
     private readonly ITestOutputHelper _out;

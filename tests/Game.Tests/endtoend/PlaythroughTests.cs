@@ -7,6 +7,7 @@ namespace Game.Tests.EndToEnd;
 /// The whole game as a new player meets it, from a fresh data folder, through the real input path, then started
 /// again to find it all saved.
 /// </summary>
+[LongRunning]
 public sealed class PlaythroughTests
 {
     private const int Seed = 11;

@@ -10,6 +10,7 @@ namespace Game.Tests.EndToEnd;
 /// standing still for 30 s of game time with nothing on screen answering), the scene holds as many objects as after
 /// the earlier runs, and every saved file loads back to what the game holds.
 /// </summary>
+[LongRunning]
 public sealed class SoakTests
 {
     private const int RunsPerSeed = 10;

@@ -23,6 +23,7 @@ public static class ReliabilityTests
         protected void Play(string name) => CaseRun.Play(ReliabilityTable.Find(_rows, name), _played);
     }
 
+    [LongRunning]
     public sealed class StandInFiles(PlayedMachine played) : Group(played, ReliabilityTable.StandInFiles)
     {
         public static TheoryData<string> Cases => ReliabilityTable.Names(ReliabilityTable.StandInFiles);
