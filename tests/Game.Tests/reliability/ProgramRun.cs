@@ -21,7 +21,9 @@ internal static partial class ProgramRun
     {
         var program = row.Program!;
         using var machine = new Machine(string.Empty);
-        using var built = program.Removed.Length > 0 ? DesktopProgram.Copy() : DesktopProgram.AsBuilt();
+        // The player's own user must reach the program too, and the build may lie under a folder only its owner
+        // enters (a clone in a private folder): such a case runs a copy in the temporary folder.
+        using var built = program.Removed.Length > 0 || (program.AsPlayer && IsRoot) ? DesktopProgram.Copy() : DesktopProgram.AsBuilt();
         foreach (var removed in program.Removed)
         {
             File.Delete(Path.Combine(Path.GetDirectoryName(built.Program)!, removed));
