@@ -7,75 +7,15 @@ using Tessolin;
 namespace Game.Tests.Desktop;
 
 /// <summary>
-/// The program's start on machines and installations that cannot run it, and what it leaves behind: one line and
-/// exit code 1 without a display, OpenGL or Raylib's library; exit code 3 for a damaged installation, before the
-/// splash has waited; a start-up that fails has its stack in the log file, which says nothing secret; the version
-/// of the build is what the login file records.
+/// What the program leaves behind: a start-up that fails has its stack in the log file, which says nothing secret; the
+/// version of the build is what the login file records. (The machines and installations it cannot start on, each
+/// with its one line and exit code, are rows of the reliability table.)
 /// </summary>
 [LongRunning]
 public sealed class DesktopStartTests
 {
     // Frames of the splash (two seconds at 30 a second) and a few more for the game to start behind it.
     private const string PastTheSplash = "80";
-
-    [Theory]
-    [InlineData(null, "The game window cannot open: there is no display (DISPLAY is not set). Run it in a desktop session, or under xvfb-run.")]
-    [InlineData(":7777", "The game window cannot open: the display \":7777\" cannot be reached. Run it in a desktop session, or under xvfb-run.")]
-    public void Without_a_display_the_program_says_so_in_one_line_and_exits_1(string? display, string line)
-    {
-        using var program = DesktopProgram.AsBuilt();
-        var result = program.Play(display, "--frames", "5");
-        AssertOneLine(result, 1, "GildedTrot: " + line);
-        Assert.Contains("GildedTrot: " + line, File.ReadAllText(program.LogFile), StringComparison.Ordinal);
-    }
-
-    [NeedsToolFact("Xvfb")]
-    public void On_a_display_without_OpenGL_the_program_says_so_in_one_line_and_exits_1()
-    {
-        using var display = new XvfbDisplay("-extension", "GLX");
-        using var program = DesktopProgram.AsBuilt();
-        var result = program.Play(display.Name, "--frames", "5");
-        AssertOneLine(result, 1, $"GildedTrot: The game window cannot open: the display \"{display.Name}\" has no OpenGL (its GLX extension is missing). The game needs a display with OpenGL 3.3.");
-    }
-
-    [Fact]
-    public void Without_raylibs_native_library_the_program_names_it_in_one_line_and_exits_1()
-    {
-        using var program = DesktopProgram.Copy();
-        var natives = Path.Combine(Path.GetDirectoryName(program.Program)!, "runtimes");
-        foreach (var library in Directory.GetFiles(natives, "*raylib*", SearchOption.AllDirectories))
-        {
-            File.Delete(library);
-        }
-        var result = program.Play(null, "--frames", "5");
-        var line = AssertOneLine(result, 1, "GildedTrot: Raylib's native library \"");
-        Assert.Contains("is missing or cannot be loaded; it belongs in \"" + natives, line, StringComparison.Ordinal);
-        Assert.EndsWith("Reinstall the game.", line, StringComparison.Ordinal);
-    }
-
-    [NeedsToolTheory("Xvfb")]
-    [InlineData(null, "is missing or cannot be read")]
-    [InlineData("{\"products\": [", "is not a product listing")]
-    [InlineData("{\"comment\": \"no products\"}", "lists no products")]
-    public void A_missing_or_damaged_product_listing_is_a_damaged_installation_said_before_the_splash_has_waited(string? listing, string problem)
-    {
-        using var display = new XvfbDisplay();
-        using var program = DesktopProgram.Copy();
-        var file = Path.Combine(program.Assets, "Store", "products.json");
-        if (listing is null)
-        {
-            File.Delete(file);
-        }
-        else
-        {
-            File.WriteAllText(file, listing);
-        }
-        // Five frames: a sixth of the splash's two seconds.
-        var result = program.Play(display.Name, "--frames", "5");
-        Assert.True(result.Code == 3, result.ToString());
-        var line = Assert.Single(result.ErrorLines, l => l.StartsWith("[Error] The installation is damaged", StringComparison.Ordinal));
-        Assert.StartsWith($"[Error] The installation is damaged: The packaged file \"Store/products.json\" {problem}", line, StringComparison.Ordinal);
-    }
 
     [NeedsToolFact("Xvfb")]
     public void A_start_up_that_fails_puts_its_stack_in_the_log_file_and_one_line_says_where_the_file_is()
@@ -143,15 +83,5 @@ public sealed class DesktopStartTests
         return settings.Values
             .Append(Manipulator.Decrypt(mail.AccessKeyId, mail.IdKeyText, mail.InitVectorText))
             .Append(Manipulator.Decrypt(mail.SecretKey, mail.SecretKeyText, mail.InitVectorText));
-    }
-
-    /// <summary>The program ended with the code and said one line on the error output, which starts so; nothing on the other.</summary>
-    private static string AssertOneLine(DesktopProgram.Result result, int code, string start)
-    {
-        Assert.True(result.Code == code, result.ToString());
-        Assert.Equal(string.Empty, result.Out);
-        var line = Assert.Single(result.ErrorLines);
-        Assert.StartsWith(start, line, StringComparison.Ordinal);
-        return line;
     }
 }

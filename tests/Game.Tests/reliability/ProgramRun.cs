@@ -14,26 +14,29 @@ namespace Game.Tests.Reliability;
 /// </summary>
 internal static partial class ProgramRun
 {
-    /// <summary>Past the splash, so the frame written is the home screen.</summary>
-    private const int Frames = 150;
-
     public static void Play(ReliabilityCase row)
     {
         var program = row.Program!;
         using var machine = new Machine(string.Empty);
         // The player's own user must reach the program too, and the build may lie under a folder only its owner
         // enters (a clone in a private folder): such a case runs a copy in the temporary folder.
-        using var built = program.Removed.Length > 0 || (program.AsPlayer && IsRoot) ? DesktopProgram.Copy() : DesktopProgram.AsBuilt();
+        var changed = program.Removed.Length > 0 || program.Rewritten.Count > 0;
+        using var built = changed || (program.AsPlayer && IsRoot) ? DesktopProgram.Copy() : DesktopProgram.AsBuilt();
+        var folder = Path.GetDirectoryName(built.Program)!;
         foreach (var removed in program.Removed)
         {
-            File.Delete(Path.Combine(Path.GetDirectoryName(built.Program)!, removed));
+            File.Delete(Path.Combine(folder, removed));
+        }
+        foreach (var (file, text) in program.Rewritten)
+        {
+            File.WriteAllText(Path.Combine(folder, file), text);
         }
         program.Spoil?.Invoke(machine);
         var shot = Path.Combine(machine.Data, "..", "last-frame.png");
-        var arguments = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", machine.Data, "--backend", machine.Backend, "--screenshot", shot };
+        var arguments = new List<string> { "--frames", program.Frames.ToString(CultureInfo.InvariantCulture), "--data", machine.Data, "--backend", machine.Backend, "--screenshot", shot };
         arguments.AddRange(program.Arguments);
-        using var display = program.Display ? new XvfbDisplay() : null;
-        var result = built.Run(arguments.ToArray(), display?.Name, program.AsPlayer && IsRoot ? start => AsNobody(start, machine) : null);
+        using var display = program.Display && program.UnreachableDisplay is null ? new XvfbDisplay(program.DisplayOptions) : null;
+        var result = built.Run(arguments.ToArray(), program.UnreachableDisplay ?? display?.Name, program.AsPlayer && IsRoot ? start => AsNobody(start, machine) : null);
 
         var expected = row.Expected;
         var problems = new List<string>();
@@ -41,9 +44,14 @@ internal static partial class ProgramRun
         {
             problems.Add($"exit code {result.Code}, not {expected.ExitCode}");
         }
-        if (expected.Line is { } line && !result.ErrorLines.Any(l => l.Contains(line, StringComparison.Ordinal)))
+        var said = expected.Line?.Replace("{display}", display?.Name, StringComparison.Ordinal).Replace("{program}", folder, StringComparison.Ordinal);
+        if (said is { } line && !result.ErrorLines.Any(l => l.Contains(line, StringComparison.Ordinal)))
         {
             problems.Add($"no line saying {line}");
+        }
+        if (expected.SaysNothingElse && (result.ErrorLines.Length != 1 || result.Out.Length > 0))
+        {
+            problems.Add("it says more than its one line");
         }
         if (result.ErrorLines.Any(l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("Exception:", StringComparison.Ordinal)))
         {

@@ -33,8 +33,14 @@ internal sealed record Answer
     /// <summary>The file of the machine kept aside, whole, under this name ("data/playerData.damaged-1").</summary>
     public string? KeptAside { get; init; }
 
-    /// <summary>Said in one error line of the log (for the program: its one line on the error output).</summary>
+    /// <summary>
+    /// Said in one error line of the log (for the program: its one line on the error output, where "{display}" and
+    /// "{program}" stand for the display it ran on and the folder it ran from).
+    /// </summary>
     public string? Line { get; init; }
+
+    /// <summary>For the program: that line is all it says, on either output.</summary>
+    public bool SaysNothingElse { get; init; }
 
     /// <summary>The backend answers no login: the game plays offline.</summary>
     public bool Offline { get; init; }
@@ -45,6 +51,9 @@ internal sealed record Answer
     public static Answer KeptAsideAs(string path) => new() { KeptAside = path };
 
     public static Answer DamagedInstallation(string file) => new() { ExitCode = 3, ReachesHome = false, Line = $"\"{file}\"" };
+
+    /// <summary>The program cannot start here: exit code 1 and one line that starts so, nothing else.</summary>
+    public static Answer CannotStart(string line) => new() { ExitCode = 1, ReachesHome = false, Line = "GildedTrot: " + line, SaysNothingElse = true };
 }
 
 /// <summary>How the built program is run for a case: a copy of it with files taken out, and its options.</summary>
@@ -53,11 +62,23 @@ internal sealed record ProgramCase
     /// <summary>Paths under the program's folder that the copy lacks.</summary>
     public string[] Removed { get; init; } = Array.Empty<string>();
 
+    /// <summary>Files under the program's folder that the copy holds with this text instead.</summary>
+    public IReadOnlyDictionary<string, string> Rewritten { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>How many frames it runs; by default past the splash, so its last frame is the home screen.</summary>
+    public int Frames { get; init; } = 150;
+
     /// <summary>Options after the data folder, the frame count and the screenshot, which every run gets.</summary>
     public string[] Arguments { get; init; } = Array.Empty<string>();
 
     /// <summary>Run on a virtual display of its own (Xvfb); false runs it with no display at all.</summary>
     public bool Display { get; init; } = true;
+
+    /// <summary>Options of that display's server ("-extension", "GLX": a display without OpenGL).</summary>
+    public string[] DisplayOptions { get; init; } = Array.Empty<string>();
+
+    /// <summary>A display to name that nothing serves (":7777"), in place of one of its own.</summary>
+    public string? UnreachableDisplay { get; init; }
 
     /// <summary>What goes wrong on the fresh machine before the program starts.</summary>
     public Action<Machine>? Spoil { get; init; }

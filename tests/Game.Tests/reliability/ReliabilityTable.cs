@@ -13,6 +13,7 @@ namespace Game.Tests.Reliability;
 internal static class ReliabilityTable
 {
     private const long ThreeGigabytes = 3L << 30;
+    private const string NoDisplay = "The game window cannot open: there is no display (DISPLAY is not set). Run it in a desktop session, or under xvfb-run.";
 
     /// <summary>The stand-ins' own JSON files: the store's ledger, the achievements, the platform account.</summary>
     public static readonly ReliabilityCase[] StandInFiles = Build(() =>
@@ -118,9 +119,32 @@ internal static class ReliabilityTable
         },
     });
 
-    /// <summary>The built program itself, for what only it meets.</summary>
+    /// <summary>The built program itself, for what only it meets: the machine it starts on and its own files.</summary>
     public static readonly ReliabilityCase[] Programs = Build(() => new[]
     {
+        new ReliabilityCase("no display", Answer.CannotStart(NoDisplay) with
+        {
+            // The log file has it too.
+            Check = m => Assert.Contains("GildedTrot: " + NoDisplay, File.ReadAllText(m.PathOf("data/GildedTrot.log")), StringComparison.Ordinal),
+        })
+        {
+            Program = new ProgramCase { Display = false, Frames = 5 },
+        },
+        new ReliabilityCase("a display that cannot be reached", Answer.CannotStart("The game window cannot open: the display \":7777\" cannot be reached. Run it in a desktop session, or under xvfb-run."))
+        {
+            Program = new ProgramCase { UnreachableDisplay = ":7777", Frames = 5 },
+        },
+        new ReliabilityCase("a display without OpenGL", Answer.CannotStart("The game window cannot open: the display \"{display}\" has no OpenGL (its GLX extension is missing). The game needs a display with OpenGL 3.3."))
+        {
+            Program = new ProgramCase { DisplayOptions = new[] { "-extension", "GLX" }, Frames = 5 },
+        },
+        new ReliabilityCase("Raylib's native library is missing", Answer.CannotStart("Raylib's native library \"libraylib.so\" is missing or cannot be loaded; it belongs in \"{program}/runtimes/linux-x64/native\". Reinstall the game."))
+        {
+            Program = new ProgramCase { Removed = new[] { "runtimes/linux-x64/native/libraylib.so" }, Frames = 5 },
+        },
+        ProductListing("missing", null, "is missing or cannot be read"),
+        ProductListing("cut short", "{\"products\": [", "is not a product listing"),
+        ProductListing("listing no product", "{\"comment\": \"no products\"}", "lists no products"),
         new ReliabilityCase("the native SQLite library is missing", new Answer { Line = "\"e_sqlite3\" cannot be loaded; the game plays offline." })
         {
             Program = new ProgramCase { Removed = new[] { "runtimes/linux-x64/native/libe_sqlite3.so" } },
@@ -175,6 +199,27 @@ internal static class ReliabilityTable
 
     private static ReliabilityCase Packaged(string file, string damage, Action<Machine, string> spoil) =>
         new("packaged " + file + ": " + damage, Answer.DamagedInstallation(file)) { Spoil = m => spoil(m, "assets/" + file) };
+
+    /// <summary>
+    /// The store's product listing of the build missing or spoilt: a damaged installation, said within five frames,
+    /// long before the splash's two seconds are up.
+    /// </summary>
+    private static ReliabilityCase ProductListing(string damage, string? text, string problem)
+    {
+        const string Listing = "StreamingAssets/Store/products.json";
+        var program = text is null
+            ? new ProgramCase { Removed = new[] { Listing }, Frames = 5 }
+            : new ProgramCase { Rewritten = new Dictionary<string, string> { [Listing] = text }, Frames = 5 };
+        return new ReliabilityCase("the product listing " + damage, Answer.DamagedInstallation("Store/products.json") with
+        {
+            Line = "[Error] The installation is damaged: The packaged file \"Store/products.json\" " + problem,
+            // Its picture is the alert that names the file, over the splash.
+            ReachesHome = true,
+        })
+        {
+            Program = program,
+        };
+    }
 
     private static void AllLinesWhole(string path)
     {
