@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Engine.Hosting;
@@ -18,7 +19,9 @@ public sealed class Localization
 
     private static readonly HostLocal<Localization?> _instance = new();
 
-    private LocalizedStrings _locale;
+    // Read out of the file once: a text asked for during play (a speech, a label) costs a look-up, not a string made
+    // for every id before it.
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     private Localization()
     {
@@ -44,15 +47,7 @@ public sealed class Localization
         {
             return string.Empty;
         }
-        var count = _locale.IdLength;
-        for (var i = 0; i < count; i++)
-        {
-            if (string.Equals(_locale.Id(i), id, StringComparison.Ordinal))
-            {
-                return _locale.LocalizedString(i) ?? string.Empty;
-            }
-        }
-        return id;
+        return _texts.TryGetValue(id, out var text) ? text : id;
     }
 
     public void Load()
@@ -73,7 +68,16 @@ public sealed class Localization
             OnUnsupportedLanguage(failed);
         }
         var buffer = PackagedFile.Open(read, LocalizedStringsVerify.Verify, RelativePath(name));
-        _locale = LocalizedStrings.GetRootAsLocalizedStrings(buffer);
+        var locale = LocalizedStrings.GetRootAsLocalizedStrings(buffer);
+        _texts.Clear();
+        for (var i = 0; i < locale.IdLength; i++)
+        {
+            // The first row of an id is the one read.
+            if (locale.Id(i) is { } id)
+            {
+                _texts.TryAdd(id, locale.LocalizedString(i) ?? string.Empty);
+            }
+        }
         LanguageName = name;
     }
 

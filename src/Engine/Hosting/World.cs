@@ -139,7 +139,14 @@ public sealed class World
     {
         c.Awoken = true;
         RegisterHooks(c);
-        _host.Invoke(c.Awake, c);
+        try
+        {
+            c.Awake();
+        }
+        catch (Exception ex)
+        {
+            _host.ReportException(ex, c);
+        }
         ComponentAwoken?.Invoke(c);
         if (!c.IsDestroyed && c.IsActiveAndEnabled && !c.EnableCalled)
         {
@@ -147,8 +154,8 @@ public sealed class World
         }
     }
 
-    // Called directly rather than through a delegate: objects are switched on and off during play (pooled scenery,
-    // pickups, signs), and a delegate per call would allocate every time.
+    // The hooks are called directly rather than through a delegate: objects are made, switched on and off and
+    // destroyed during play (pooled scenery, pickups, signs), and a delegate per call would allocate every time.
     private void CallEnable(Component c)
     {
         c.EnableCalled = true;
@@ -163,6 +170,18 @@ public sealed class World
         if (!c.Started)
         {
             _pendingStart.Add(c);
+        }
+    }
+
+    private void CallDestroy(Component c)
+    {
+        try
+        {
+            c.OnDestroy();
+        }
+        catch (Exception ex)
+        {
+            _host.ReportException(ex, c);
         }
     }
 
@@ -245,7 +264,14 @@ public sealed class World
                 continue;
             }
             c.Started = true;
-            _host.Invoke(c.Start, c);
+            try
+            {
+                c.Start();
+            }
+            catch (Exception ex)
+            {
+                _host.ReportException(ex, c);
+            }
         }
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed || !c.IsActiveAndEnabled);
     }
@@ -433,7 +459,7 @@ public sealed class World
             var c = comps[i];
             if (c.Awoken)
             {
-                _host.Invoke(c.OnDestroy, c);
+                CallDestroy(c);
             }
             UnregisterHooks(c);
             c.IsDestroyRequested = true;
@@ -461,7 +487,7 @@ public sealed class World
         }
         if (c.Awoken)
         {
-            _host.Invoke(c.OnDestroy, c);
+            CallDestroy(c);
         }
         UnregisterHooks(c);
         c.IsDestroyed = true;

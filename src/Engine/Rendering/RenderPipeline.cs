@@ -17,6 +17,8 @@ public sealed class RenderPipeline
     private readonly List<Renderer> _renderers = new();
     private readonly List<Renderer> _worldOrder = new();
     private readonly List<Renderer> _awaiting = new();
+
+    internal int AwaitingPlacement => _awaiting.Count;
     private readonly List<IScreenPass> _screenPasses = new();
     private readonly List<IScreenPass> _sortedPasses = new();
     private readonly RenderContext _context = new();
@@ -63,7 +65,12 @@ public sealed class RenderPipeline
             return;
         }
         r.InPipeline = false;
-        r.AwaitsPlacement = false;
+        if (r.AwaitsPlacement)
+        {
+            // A host that never draws never places: without this its list would grow at every switch on.
+            r.AwaitsPlacement = false;
+            _awaiting.Remove(r);
+        }
         _renderers.Remove(r);
         LeaveWorldOrder(r);
     }

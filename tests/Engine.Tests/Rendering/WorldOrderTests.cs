@@ -94,6 +94,20 @@ public sealed class WorldOrderTests
     }
 
     [Fact]
+    public void A_host_that_never_draws_keeps_no_trail_of_renderers_switched_on_and_off()
+    {
+        using var host = TestHosts.Create();
+        var s = new GameObject("Blinking").AddComponent<ShapeRenderer>();
+        for (var i = 0; i < 1000; i++)
+        {
+            s.GameObject.SetActive(false);
+            s.GameObject.SetActive(true);
+            host.Step();
+        }
+        Assert.Equal(1, host.Rendering.AwaitingPlacement);
+    }
+
+    [Fact]
     public void A_renderer_moved_under_a_canvas_draws_with_the_canvas_and_back_in_the_world_when_moved_out()
     {
         var (scene, a, _, _) = ThreeShapes();
