@@ -15,6 +15,8 @@ public sealed class SoundManager : Behaviour
     private AudioSource _music = null!;
     private AudioSource _soundEffets = null!;
     private readonly Dictionary<AudioClip, AudioSource> _loopingSfx = new();
+    // Sources of stopped loops, kept for the clip's next start: traps start and stop theirs every time one passes.
+    private readonly Dictionary<AudioClip, AudioSource> _idleLoops = new();
     private Coroutine? _currentCoroutine;
     private Coroutine? _fadeCoroutine;
 
@@ -81,10 +83,18 @@ public sealed class SoundManager : Behaviour
         }
         if (!_loopingSfx.TryGetValue(clip, out var source))
         {
-            source = GameObject.AddComponent<AudioSource>();
-            source.Clip = clip;
-            source.Loop = true;
-            source.PlayOnAwake = false;
+            if (_idleLoops.Remove(clip, out source) && IsAlive(source))
+            {
+                // As a new source would start.
+                source.Volume = 1f;
+            }
+            else
+            {
+                source = GameObject.AddComponent<AudioSource>();
+                source.Clip = clip;
+                source.Loop = true;
+                source.PlayOnAwake = false;
+            }
             _loopingSfx[clip] = source;
         }
         // A paused loop would only resume; a loop asked for again starts over.
@@ -100,7 +110,7 @@ public sealed class SoundManager : Behaviour
             return;
         }
         source.Stop();
-        Destroy(source);
+        _idleLoops[clip] = source;
     }
 
     public void PauseSfxLoops()

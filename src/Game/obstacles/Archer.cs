@@ -175,7 +175,7 @@ public sealed class Archer : Trap, IUpdateHandler, ITriggerHandler2D
             return;
         }
         ShootAtHero(OffScreenArrow);
-        if (!TryStartTutorial(HasShownTuto, ShowArcherTuto))
+        if (!TryStartTutorial(HasShownTuto, _tutorial ??= ShowArcherTuto))
         {
             base.OnBecameVisible();
         }

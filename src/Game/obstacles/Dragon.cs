@@ -93,7 +93,7 @@ public sealed class Dragon : SwipeTrap, IUpdateHandler
         PlayIdleAnim();
         var sound = MainScript.Instance?.Sound;
         sound?.PlaySFXLoop(sound.trapAudio?.dragonFlap);
-        if (!TryStartTutorial(HasShownTuto, ShowDragonTuto))
+        if (!TryStartTutorial(HasShownTuto, _tutorial ??= ShowDragonTuto))
         {
             base.OnBecameVisible();
         }

@@ -66,7 +66,7 @@ public sealed class Kart : SwipeTrap, IUpdateHandler
     {
         _disarmed = false;
         StartRolling();
-        if (!TryStartTutorial(HasShownTuto, ShowKartTuto))
+        if (!TryStartTutorial(HasShownTuto, _tutorial ??= ShowKartTuto))
         {
             base.OnBecameVisible();
         }

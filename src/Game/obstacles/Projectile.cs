@@ -22,6 +22,7 @@ public sealed class Projectile : Behaviour, IUpdateHandler, ITriggerHandler2D, I
     public const string TrailLayer = "ForegroundLayer";
 
     private float _distancePerSec;
+    private readonly List<Engine.Particles.TrailRenderer> _trails = new();
     private Transform? _home;
     private BoneFollower? _boneFollower;
     private Action<TrackEntry>? _onComplete;
@@ -86,10 +87,12 @@ public sealed class Projectile : Behaviour, IUpdateHandler, ITriggerHandler2D, I
         Transform.SetParent(MainScript.Instance?.Parallax?.TrapsBackground?.Transform, true);
         GameObject.SetActive(true);
         // A fresh streak from the bow, not from wherever the last flight ended.
-        foreach (var trail in GetComponentsInChildren<Engine.Particles.TrailRenderer>())
+        GameObject.GetComponentsInChildren(_trails);
+        foreach (var trail in _trails)
         {
             trail.Clear();
         }
+        _trails.Clear();
         if (Skeleton is not null)
         {
             Skeleton.TimeScale = 1f;

@@ -16,6 +16,9 @@ public abstract class Trap : Behaviour, ICoinLoot, IVisibilityHandler
 
     private Coroutine? _tutoRoutine;
 
+    /// <summary>The kind's tutorial, made into a delegate once: a trap comes into view many times a run.</summary>
+    protected Func<IEnumerator>? _tutorial;
+
     /// <summary>The coins thrown out by the full disarm, both ends included; set on the kind's template.</summary>
     public MinMaxRange CoinsLootRange { get; set; } = new(1, 3);
 

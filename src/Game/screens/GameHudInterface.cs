@@ -237,6 +237,10 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
         }
     }
 
+    // Shared by every showing: the waits hold nothing but their length.
+    private static readonly WaitForSeconds ShowWait = new(ShowDuration);
+    private static readonly WaitForSeconds SecondWait = new(1f);
+
     private IEnumerator ShowObjective(Objective objective)
     {
         var cell = ObjectiveCell;
@@ -247,25 +251,25 @@ public sealed class GameHudInterface : AbstractUI, IObjectiveProgressDisplay, IF
         }
         var rect = (RectTransform)cell.Transform;
         MoveCell(rect, ShownAnchorMin, ShownAnchorMax);
-        yield return new WaitForSeconds(ShowDuration);
+        yield return ShowWait;
 
         cell.CompleteObjectiveAnimated(ShowDuration);
         while (!objective.IsCompleted && Time.RealtimeSinceStartup - _displayedObjectiveTimeStamp <= ProgressTimeout)
         {
             yield return null;
         }
-        yield return new WaitForSeconds(1f);
+        yield return SecondWait;
 
         if (objective.IsCompleted)
         {
             PlayCompletion(rect, ShowDuration);
-            yield return new WaitForSeconds(ShowDuration);
+            yield return ShowWait;
         }
         else
         {
-            yield return new WaitForSeconds(1f);
+            yield return SecondWait;
             MoveCell(rect, HiddenAnchorMin, HiddenAnchorMax);
-            yield return new WaitForSeconds(ShowDuration);
+            yield return ShowWait;
         }
         _showObjectiveCoroutine = null;
     }

@@ -101,7 +101,16 @@ public sealed class SoundManagerTests
         r.Host.Step();
         Assert.Null(r.Sound.LoopSourceOf(loop));
         Assert.DoesNotContain("loop", r.Audio.Sounding);
-        Assert.Equal(2, r.Sound.GameObject.GetComponents<AudioSource>().Length);
+        // A loop started again after its stop plays from its beginning on the source it had: none is made anew.
+        r.Sound.PlaySFXLoop(loop);
+        Assert.Same(source, r.Sound.LoopSourceOf(loop));
+        Assert.Equal(0f, source.Time);
+        Assert.Contains("loop", r.Audio.Sounding);
+        Assert.Equal(1, r.Sound.GameObject.GetComponents<AudioSource>().Length - 2);
+        r.Sound.StopSFXLoop(loop);
+        r.Sound.UnPauseSfxLoops();
+        r.Host.Step();
+        Assert.DoesNotContain("loop", r.Audio.Sounding);
         r.Sound.StopSFXLoop(loop);
         r.Sound.StopSFXLoop(null);
         r.Sound.PlaySFXLoop(null);
