@@ -219,9 +219,16 @@ public static class RunBench
     /// <summary>Now and then the player pauses for a second and uses a bonus from the bar: a sprint, a magnet, a shield.</summary>
     internal static void Script(MainScript main, int frame)
     {
-        // A hero that falls anyway takes the resurrect offer with keys, so the run goes on.
-        if (InterfaceManager.Instance.GetOpenWindow<ResurrectMenu>(Interfaces.ResurrectMenu) is { } offer && offer.ResurrectButton is { Interactable: true })
+        // A hero that falls anyway takes the resurrect offer with keys, so the run goes on. Each offer costs twice
+        // the last, so after some sixteen deaths the seeded keys fall short: the player is given what it costs,
+        // or the offer would send him to the shop and the run would stand still behind its dialog for good.
+        if (InterfaceManager.Instance.GetOpenWindow<ResurrectMenu>(Interfaces.ResurrectMenu) is { } offer && offer.ResurrectButton is { Interactable: true }
+            && !InterfaceManager.Instance.IsOpen(Interfaces.AlertView))
         {
+            if (PlayerData.Instance is { } player && player.Keys < offer.CurrentResurrectCost)
+            {
+                player.Keys = offer.CurrentResurrectCost;
+            }
             offer.ResurrectWithKeys();
         }
         DisarmTrapsInReach(main);
