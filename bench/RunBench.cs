@@ -28,6 +28,7 @@ public static class RunBench
     {
         var minutes = args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 10.0;
         var frames = (int)(minutes * 60 * FramesPerSecond);
+        WarmTheCompiledCode();
         using var host = Boot();
         using var cleanup = new BenchDataCleanup();
         Console.WriteLine($"data folder {Engine.Platform.Application.PersistentDataPath} on {FileSystemOf(Engine.Platform.Application.PersistentDataPath)}");
@@ -335,9 +336,29 @@ public static class RunBench
         }
     }
 
-    internal static HeadlessHost Boot()
+    /// <summary>
+    /// A throwaway run played for a few seconds of wall time before the measured one. The runtime first compiles a
+    /// method quickly and compiles it again, optimised, only once it has run for a while; ten minutes of game time
+    /// pass here in a few seconds, so without this most measured frames would run the first, slower code, which a
+    /// desktop session leaves behind in its first seconds.
+    /// </summary>
+    private static void WarmTheCompiledCode()
     {
-        var data = System.Environment.GetEnvironmentVariable("BENCH_DATA") is { Length: > 0 } folder
+        using var host = Boot(temporary: true);
+        var main = MainScript.Instance!;
+        main.StartGame();
+        var until = Stopwatch.GetTimestamp() + 4 * Stopwatch.Frequency;
+        for (var i = 0; Stopwatch.GetTimestamp() < until; i++)
+        {
+            Script(main, i);
+            host.RecordedAudio.Clear();
+            host.Step();
+        }
+    }
+
+    internal static HeadlessHost Boot(bool temporary = false)
+    {
+        var data = !temporary && System.Environment.GetEnvironmentVariable("BENCH_DATA") is { Length: > 0 } folder
             ? System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), "bench-" + Guid.NewGuid().ToString("N"))
             : null;
         var host = new HeadlessHost(new HostOptions { Seed = 7, DataPath = data });
