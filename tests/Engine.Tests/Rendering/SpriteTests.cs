@@ -73,37 +73,24 @@ public class SpriteTests
         Assert.Equal(0, device.Depth);
     }
 
-    private sealed class CountingDevice : IRenderDevice
+    private sealed class CountingDevice : BlankDevice
     {
         public int Textures;
         public int Draws;
         public int Depth;
         public readonly List<Rect> Clips = new();
 
-        public int Width => 1280;
-        public int Height => 720;
-        public void Clear(Color color) { }
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { }
-        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) { }
-        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color) { }
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
-        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) { }
-        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Interlocked.Increment(ref Textures) - 1;
-        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => Draws++;
+        public override int Width => 1280;
+        public override int Height => 720;
+        public override int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Interlocked.Increment(ref Textures) - 1;
+        public override void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => Draws++;
 
-        public void PushClip(Rect pixels)
+        public override void PushClip(Rect pixels)
         {
             Clips.Add(pixels);
             Depth++;
         }
 
-        public void PopClip() => Depth--;
+        public override void PopClip() => Depth--;
     }
 }

@@ -85,7 +85,7 @@ public class SkeletonGraphicTests
         return g;
     }
 
-    private sealed class CircleDevice : IRenderDevice
+    private sealed class CircleDevice : BlankDevice
     {
         public List<string> Calls { get; } = new();
 
@@ -93,32 +93,14 @@ public class SkeletonGraphicTests
         public float Radius;
         public Color Color;
 
-        public int Width => 1920;
-        public int Height => 1080;
-        public void Clear(Color color) { }
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => Calls.Add($"rect {center.X:0},{center.Y:0}");
-        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) { }
-        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) { }
+        public override void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => Calls.Add($"rect {center.X:0},{center.Y:0}");
 
-        public void FillCircle(Vector2 center, float radius, Color color)
+        public override void FillCircle(Vector2 center, float radius, Color color)
         {
             Center = center;
             Radius = radius;
             Color = color;
             Calls.Add($"circle {center.X:0},{center.Y:0} r{radius:0} a{color.A:0.##}");
         }
-
-        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color) { }
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
-        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) { }
-        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 0;
-        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) { }
-        public void PushClip(Rect pixels) { }
-        public void PopClip() { }
     }
 }

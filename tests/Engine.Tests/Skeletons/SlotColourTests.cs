@@ -10,75 +10,17 @@ public class SlotColourTests
     private static readonly Color Red = new(0.9f, 0.2f, 0.2f, 1f);
 
     /// <summary>Writes down the colour of every circle drawn.</summary>
-    private sealed class CircleColours : IRenderDevice
+    private sealed class CircleColours : BlankDevice
     {
         public List<Color> Circles { get; } = new();
 
-        public int Width => 100;
+        public override int Width => 100;
 
-        public int Height => 100;
+        public override int Height => 100;
 
-        public void FillCircle(Vector2 center, float radius, Color color) => Circles.Add(color);
+        public override void FillCircle(Vector2 center, float radius, Color color) => Circles.Add(color);
 
-        public void Clear(Color color)
-        {
-        }
-
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color)
-        {
-        }
-
-        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color)
-        {
-        }
-
-        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom)
-        {
-        }
-
-        public void FillEllipse(Vector2 center, Vector2 radii, Color color)
-        {
-        }
-
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-        {
-        }
-
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-        {
-        }
-
-        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
-        {
-        }
-
-        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color)
-        {
-        }
-
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
-        {
-        }
-
-        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f)
-        {
-        }
-
-        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-
-        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 1;
-
-        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false)
-        {
-        }
-
-        public void PushClip(Rect pixels)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
+        public override int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 1;
     }
 
     private static Skeleton Coin()

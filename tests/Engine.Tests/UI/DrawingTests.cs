@@ -70,41 +70,12 @@ public sealed class DrawingTests
     public void A_window_half_the_reference_size_draws_at_half_scale()
     {
         using var host = TestHosts.Create(configure: o => { o.ScreenWidth = 960; o.ScreenHeight = 540; });
-        var device = new HalfDevice();
+        var device = new RecordingDevice { Width = 960, Height = 540 };
         host.RenderDevice = device;
         var canvas = UiBuild.Canvas();
         var img = UiBuild.Image(canvas.Transform, "Box", new Vector2(200, 100), new Vector2(100, 50));
         img.CornerRadius = 0;
         host.Step();
         Assert.Contains("rect 580,220 50x25 a1", device.Calls);
-    }
-
-    private sealed class HalfDevice : IRenderDevice
-    {
-        private readonly RecordingDevice _inner = new();
-
-        public List<string> Calls => _inner.Calls;
-
-        public int Width => 960;
-
-        public int Height => 540;
-
-        public void Clear(Color color) => _inner.Clear(color);
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => _inner.FillRect(center, size, rotation, color);
-        public void FillRoundedRect(Vector2 center, Vector2 size, float radius, Color color) => _inner.FillRoundedRect(center, size, radius, color);
-        public void FillRectGradient(Vector2 topLeft, Vector2 size, Color top, Color bottom) => _inner.FillRectGradient(topLeft, size, top, bottom);
-        public void FillCircle(Vector2 center, float radius, Color color) => _inner.FillCircle(center, radius, color);
-        public void FillEllipse(Vector2 center, Vector2 radii, Color color) => _inner.FillEllipse(center, radii, color);
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => _inner.FillTriangle(a, b, c, color);
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => _inner.FillPolygon(points, color);
-        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => _inner.DrawLine(a, b, thickness, color);
-        public void StrokeRect(Vector2 center, Vector2 size, float thickness, Color color) => _inner.StrokeRect(center, size, thickness, color);
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => _inner.StrokeCircle(center, radius, thickness, color);
-        public void DrawText(string text, Vector2 topLeft, float size, Color color, float rotation = 0f) => _inner.DrawText(text, topLeft, size, color, rotation);
-        public Vector2 MeasureText(string text, float size) => _inner.MeasureText(text, size);
-        public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => 1;
-        public void DrawTexture(int texture, Rect source, Vector2 center, Vector2 size, float rotation, Color tint, bool flipX = false, bool flipY = false) => _inner.DrawTexture(texture, source, center, size, rotation, tint, flipX, flipY);
-        public void PushClip(Rect pixels) => _inner.PushClip(pixels);
-        public void PopClip() => _inner.PopClip();
     }
 }
