@@ -27,4 +27,12 @@ internal enum TweenKind
     PunchRotation,
     ShakePosition,
     ShakeRotation,
+    AnchorPos,
+    AnchorPosX,
+    AnchorPosY,
+    SizeDelta,
+    AnchorMin,
+    AnchorMax,
+    OffsetMin,
+    OffsetMax,
 }

@@ -4,6 +4,8 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 
+using Engine.UI;
+
 namespace Engine.Tweening;
 
 /// <summary>
@@ -625,16 +627,28 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.ShakeRotation:
                 r.From = new Vector4(r.Transform!.LocalEulerAngles, 0);
                 break;
+            case TweenKind.AnchorPos:
+            case TweenKind.AnchorPosX:
+            case TweenKind.AnchorPosY:
+            case TweenKind.SizeDelta:
+            case TweenKind.AnchorMin:
+            case TweenKind.AnchorMax:
+            case TweenKind.OffsetMin:
+            case TweenKind.OffsetMax:
+                r.From = new Vector4(RectValue(r), 0, 0);
+                break;
         }
         r.Change = r.To - r.From;
         switch (r.Kind)
         {
             case TweenKind.PositionX:
             case TweenKind.LocalPositionX:
+            case TweenKind.AnchorPosX:
                 r.Change = new Vector4(r.To.X - r.From.X, 0, 0, 0);
                 break;
             case TweenKind.PositionY:
             case TweenKind.LocalPositionY:
+            case TweenKind.AnchorPosY:
                 r.Change = new Vector4(0, r.To.X - r.From.Y, 0, 0);
                 break;
             case TweenKind.Rotation:
@@ -715,6 +729,50 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.LocalScale: r.Transform!.LocalScale = Xyz(v); break;
             case TweenKind.Rotation: r.Transform!.EulerAngles = Xyz(v); break;
             case TweenKind.LocalRotation: r.Transform!.LocalEulerAngles = Xyz(v); break;
+            case TweenKind.AnchorPos:
+            case TweenKind.SizeDelta:
+            case TweenKind.AnchorMin:
+            case TweenKind.AnchorMax:
+            case TweenKind.OffsetMin:
+            case TweenKind.OffsetMax:
+                SetRectValue(r, new Vector2(v.X, v.Y));
+                break;
+            case TweenKind.AnchorPosX:
+            case TweenKind.AnchorPosY:
+            {
+                var rect = (RectTransform)r.Transform!;
+                var p = rect.AnchoredPosition;
+                rect.AnchoredPosition = r.Kind == TweenKind.AnchorPosX ? new Vector2(v.X, p.Y) : new Vector2(p.X, v.Y);
+                break;
+            }
+        }
+    }
+
+    private static Vector2 RectValue(TweenRecord r)
+    {
+        var rect = (RectTransform)r.Transform!;
+        return r.Kind switch
+        {
+            TweenKind.SizeDelta => rect.SizeDelta,
+            TweenKind.AnchorMin => rect.AnchorMin,
+            TweenKind.AnchorMax => rect.AnchorMax,
+            TweenKind.OffsetMin => rect.OffsetMin,
+            TweenKind.OffsetMax => rect.OffsetMax,
+            _ => rect.AnchoredPosition,
+        };
+    }
+
+    private static void SetRectValue(TweenRecord r, Vector2 value)
+    {
+        var rect = (RectTransform)r.Transform!;
+        switch (r.Kind)
+        {
+            case TweenKind.SizeDelta: rect.SizeDelta = value; break;
+            case TweenKind.AnchorMin: rect.AnchorMin = value; break;
+            case TweenKind.AnchorMax: rect.AnchorMax = value; break;
+            case TweenKind.OffsetMin: rect.OffsetMin = value; break;
+            case TweenKind.OffsetMax: rect.OffsetMax = value; break;
+            default: rect.AnchoredPosition = value; break;
         }
     }
 
